@@ -1,0 +1,44 @@
+using Nightbane.Engine.Diagnostics;
+using Nightbane.Engine.Storage;
+
+namespace Nightbane.Game.Tests;
+
+/// <summary>A fresh data folder with its own preference store, capturing the engine log.</summary>
+internal sealed class TempDataFolder : IDisposable
+{
+    public readonly string Path;
+    public readonly List<string> Lines = new();
+
+    public TempDataFolder()
+    {
+        Path = Directory.CreateTempSubdirectory("nightbane-test-").FullName;
+        DataFolder.Set(Path);
+        PlayerPrefs.Initialize(Path);
+        Log.EchoToConsole = false;
+        Log.LineWritten += OnLine;
+    }
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    /// <summary>Stands in for a restart: the preference store is read back from its file.</summary>
+    public void Relaunch()
+    {
+        PlayerPrefs.Initialize(Path);
+        Lines.Clear();
+    }
+
+    private void OnLine(string line) => Lines.Add(line);
+
+    public void Dispose()
+    {
+        Log.LineWritten -= OnLine;
+        AtomicFile.StepHook = null;
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
