@@ -10,6 +10,17 @@ public static class Program
     /// <summary>Starts the game; the exit code is 0 on a normal quit.</summary>
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == "--dump-art")
+        {
+            // developer view: paint the atlas and write its pages and contact sheets as PNG files
+            var atlas = Art.ArtDump.Run(Nightbane.Engine.Drawing.SpriteCatalog.Load(Nightbane.Engine.Drawing.SpriteCatalog.DefaultPath), args[1]);
+            Console.WriteLine($"{atlas.Regions.Count} sprites on {atlas.Pages.Count} pages, painted in {atlas.PaintMilliseconds:F0} ms");
+            foreach (var problem in atlas.Problems)
+            {
+                Console.WriteLine(problem);
+            }
+            return 0;
+        }
         var folder = DataFolder.Resolve(args);
         DataFolder.Set(folder);
         Log.OpenFile(DataFolder.FilePath("nightbane.log"));
