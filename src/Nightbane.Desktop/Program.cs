@@ -1,5 +1,8 @@
-using DefaultNamespace;
+using Nightbane.Desktop.Demo;
+using Nightbane.Desktop.Hosting;
+using Nightbane.Desktop.Text;
 using Nightbane.Engine.Diagnostics;
+using Nightbane.Engine.Hosting;
 using Nightbane.Engine.Storage;
 
 namespace Nightbane.Desktop;
@@ -7,44 +10,125 @@ namespace Nightbane.Desktop;
 /// <summary>Entry point of the desktop game.</summary>
 public static class Program
 {
-    /// <summary>Starts the game; the exit code is 0 on a normal quit.</summary>
+    /// <summary>Exit code when no window could be opened.</summary>
+    public const int NoWindowExitCode = 4;
+
+    /// <summary>Starts the game; the exit code is 0 on a normal quit, 2 for a bad command line, 3 without a usable font.</summary>
     public static int Main(string[] args)
     {
-        if (args.Length == 2 && args[0] == "--dump-art")
+        DesktopOptions options;
+        try
         {
-            // developer view: paint the atlas and write its pages and contact sheets as PNG files
-            var atlas = Art.ArtDump.Run(Nightbane.Engine.Drawing.SpriteCatalog.Load(Nightbane.Engine.Drawing.SpriteCatalog.DefaultPath), args[1]);
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLineException ex)
+        {
+            Console.Error.WriteLine($"Nightbane: {ex.Message}");
+            Console.Error.WriteLine(CommandLine.UsageLine);
+            return CommandLine.UsageExitCode;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.HelpText);
+            return 0;
+        }
+
+        if (options.DumpArt != null)
+        {
+            // Developer view: paint the atlas and write its pages and contact sheets as PNG files.
+            var atlas = Art.ArtDump.Run(Nightbane.Engine.Drawing.SpriteCatalog.Load(Nightbane.Engine.Drawing.SpriteCatalog.DefaultPath), options.DumpArt);
             Console.WriteLine($"{atlas.Regions.Count} sprites on {atlas.Pages.Count} pages, painted in {atlas.PaintMilliseconds:F0} ms");
             foreach (var problem in atlas.Problems)
             {
                 Console.WriteLine(problem);
             }
+
             return 0;
         }
-        var folder = DataFolder.Resolve(args);
-        DataFolder.Set(folder);
-        Log.OpenFile(DataFolder.FilePath("nightbane.log"));
-        PlayerPrefs.Initialize(DataFolder.Path);
-        GameData gameData;
+
+        Action<string> log = Log.Write;
         try
         {
-            gameData = GameDataLoader.Load();
+            DataFolder.Set(options.DataDir ?? DataFolder.Resolve([]));
         }
-        catch (ContentException e)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Write("Content error: " + e.Message);
-            return 1;
+            Console.Error.WriteLine($"Nightbane: cannot use the data folder: {ex.Message}");
+            Console.Error.WriteLine(CommandLine.UsageLine);
+            return CommandLine.UsageExitCode;
         }
-        // Until the window lands, the play command shows the profile it would play with.
-        var profile = new PlayerData(gameData.items.items);
-        Tools.SaveLoadHelper.saveData(profile);
-        var stage = gameData.stages.stages[Math.Clamp(profile.selectedStage, 1, gameData.stages.stages.Count) - 1];
-        Console.WriteLine("Nightbane profile (" + DataFolder.Path + ")");
-        Console.WriteLine("  level " + profile.lvl + ", exp " + profile.exp + "/" + Calculations.getExpNeededForNextLvl(profile.lvl));
-        Console.WriteLine("  gold " + profile.coins + ", gems " + profile.gems + ", energy " + profile.energy + "/" + PlayerData.MAX_ENERGY);
-        Console.WriteLine("  keys: silver " + profile.silverKeys + ", gold " + profile.goldKeys);
-        Console.WriteLine("  stage " + stage.id + " " + stage.name + " (unlocked up to " + profile.maxUnlockedStage + ")");
-        Log.CloseFile();
-        return 0;
+
+        Log.OpenFile(DataFolder.FilePath("nightbane.log"));
+        PlayerPrefs.Initialize(DataFolder.Path);
+        try
+        {
+            return Run(options, log);
+        }
+        finally
+        {
+            PlayerPrefs.Save();
+            Log.CloseFile();
+        }
+    }
+
+    private static int Run(DesktopOptions options, Action<string> log)
+    {
+        if (options.Headless)
+        {
+            return HeadlessRunner.Run(options, log);
+        }
+
+        FontLibrary fonts;
+        try
+        {
+            var choice = FontLocator.Locate(Environment.GetEnvironmentVariable(FontLocator.FontVariable), log);
+            if (choice.MissingScripts.Count > 0)
+            {
+                log("no font found for: " + string.Join(", ", choice.MissingScripts) + " (install e.g. Noto fonts to show those languages)");
+            }
+
+            fonts = FontLibrary.Load(choice, log);
+        }
+        catch (NoUsableFontException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return NoUsableFontException.ExitCode;
+        }
+
+        using (fonts)
+        {
+            EngineLoop.Reset();
+            AppLifecycle.Reset();
+            int start = GameSetup.RegisterScenes(options, log);
+            var settings = WindowSettings.Load(PlayerPrefs.GetInt).With(options);
+            // A screenshot or benchmark run is not the player's window: it neither reads nor changes what is remembered.
+            bool remember = options.Screenshot == null && !options.BenchRender;
+            if (!remember)
+            {
+                settings = WindowSettings.Default.With(options);
+            }
+
+            int actors = options.BenchRender ? BenchRun.SpriteCount : 40;
+            try
+            {
+                using var game = new DesktopGame(options, settings, fonts, (device, text) => new DemoView(device, text, actors), remember ? SaveWindow : null);
+                Nightbane.Engine.Scenes.SceneManager.LoadSceneNow(start);
+                game.Run();
+                return game.ExitCode;
+            }
+            catch (Exception ex) when (ex is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException || ex.GetType().Name.Contains("NoSuitable", StringComparison.Ordinal)
+                || ex.Message.Contains("SDL", StringComparison.Ordinal))
+            {
+                Console.Error.WriteLine($"Nightbane could not open a window: {ex.Message}");
+                return NoWindowExitCode;
+            }
+        }
+    }
+
+    private static void SaveWindow(WindowSettings settings)
+    {
+        settings.Save(PlayerPrefs.SetInt);
+        PlayerPrefs.Save();
     }
 }

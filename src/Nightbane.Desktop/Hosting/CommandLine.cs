@@ -1,0 +1,203 @@
+using System.Globalization;
+using System.Text;
+
+namespace Nightbane.Desktop.Hosting;
+
+/// <summary>
+/// Parses the command line into <see cref="DesktopOptions"/>. Each switch is one entry in <see cref="Switches"/>:
+/// its name, the name of its value (null for a flag), a help text and how it changes the options.
+/// </summary>
+public static class CommandLine
+{
+    /// <summary>Exit code for a command line the game cannot run with.</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>Every switch the game knows, in the order the usage text lists them.</summary>
+    public static readonly IReadOnlyList<CommandLineSwitch> Switches =
+    [
+        new("--data-dir", "DIR", "persistent data folder", static (o, v) => o with { DataDir = NonEmpty(v, "--data-dir") }),
+        new("--scene", "lobby|fight", "scene to start in", static (o, v) => o with { Scene = ParseScene(v) }),
+        new("--stage", "N", "select stage N (1 is the first) before starting", static (o, v) => o with { Stage = ParseInt(v, "--stage", 1, 1000) }),
+        new("--seed", "N", "seed every generator otherwise seeded from the clock", static (o, v) => o with { Seed = ParseSeed(v) }),
+        new("--screenshot", "FILE", "write the window's picture as a PNG after --frames frames, then quit", static (o, v) => o with { Screenshot = NonEmpty(v, "--screenshot") }),
+        new("--frames", "N", "frames to run (screenshot: default 60; headless: default 600)", static (o, v) => o with { Frames = ParseInt(v, "--frames", 1, int.MaxValue) }),
+        new("--headless", null, "no window, GPU or sound; run the scenes as fast as possible", static (o, _) => o with { Headless = true }),
+        new("--window", "WxH", "window size in pixels, e.g. 540x960", static (o, v) => ParseWindow(o, v)),
+        new("--fullscreen", null, "start in fullscreen", static (o, _) => o with { Fullscreen = true }),
+        new("--bench-render", null, "measure frames per second with 1,500 sprites and the time to the first frame", static (o, _) => o with { BenchRender = true }),
+        new("--dump-art", "DIR", "paint the atlas, write its pages as PNG files into DIR, then quit", static (o, v) => o with { DumpArt = NonEmpty(v, "--dump-art") }),
+        new("--help", null, "show this text", static (o, _) => o with { Help = true }),
+    ];
+
+    /// <summary>The one-line usage summary printed on errors.</summary>
+    public static string UsageLine
+    {
+        get
+        {
+            var sb = new StringBuilder("usage: Nightbane");
+            foreach (var s in Switches)
+            {
+                sb.Append(" [").Append(s.Name);
+                if (s.ValueName != null)
+                {
+                    sb.Append(' ').Append(s.ValueName);
+                }
+
+                sb.Append(']');
+            }
+
+            return sb.ToString();
+        }
+    }
+
+    /// <summary>The usage line followed by one line of help per switch.</summary>
+    public static string HelpText
+    {
+        get
+        {
+            var sb = new StringBuilder(UsageLine).AppendLine();
+            foreach (var s in Switches)
+            {
+                string head = s.ValueName == null ? s.Name : s.Name + " " + s.ValueName;
+                sb.Append("  ").Append(head.PadRight(28)).AppendLine(s.Help);
+            }
+
+            return sb.ToString();
+        }
+    }
+
+    /// <summary>
+    /// Parses <paramref name="args"/>; throws <see cref="CommandLineException"/> for an unknown switch, a missing or
+    /// bad value, a stray argument or switches that cannot go together. Values may follow as the next argument or
+    /// after '=' (<c>--frames=30</c>).
+    /// </summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            if (name is "-h" or "-?")
+            {
+                name = "--help";
+            }
+
+            var sw = Find(name) ?? throw new CommandLineException(
+                arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
+            string value = string.Empty;
+            if (sw.ValueName != null)
+            {
+                if (inline != null)
+                {
+                    value = inline;
+                }
+                else if (i + 1 < args.Count)
+                {
+                    value = args[++i];
+                }
+                else
+                {
+                    throw new CommandLineException($"{sw.Name} needs a value ({sw.ValueName})");
+                }
+            }
+            else if (inline != null)
+            {
+                throw new CommandLineException($"{sw.Name} takes no value");
+            }
+
+            options = sw.Apply(options, value);
+        }
+
+        Check(options);
+        return options;
+    }
+
+    private static CommandLineSwitch? Find(string name)
+    {
+        foreach (var s in Switches)
+        {
+            if (string.Equals(s.Name, name, StringComparison.Ordinal))
+            {
+                return s;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Check(DesktopOptions o)
+    {
+        if (o.Headless && o.Screenshot != null)
+        {
+            throw new CommandLineException("--screenshot needs a window; it cannot go with --headless");
+        }
+
+        if (o.Headless && o.BenchRender)
+        {
+            throw new CommandLineException("--bench-render measures the window; it cannot go with --headless");
+        }
+    }
+
+    private static string NonEmpty(string value, string name) =>
+        string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{name} needs a non-empty value") : value;
+
+    private static StartScene ParseScene(string value) => value.ToLowerInvariant() switch
+    {
+        "lobby" => StartScene.Lobby,
+        "fight" => StartScene.Fight,
+        _ => throw new CommandLineException($"--scene must be lobby or fight, not '{value}'"),
+    };
+
+    private static int ParseInt(string value, string name, int min, int max)
+    {
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+        {
+            throw new CommandLineException(max == int.MaxValue
+                ? $"{name} must be a whole number of at least {min}, not '{value}'"
+                : $"{name} must be a whole number from {min} to {max}, not '{value}'");
+        }
+
+        return n;
+    }
+
+    private static uint ParseSeed(string value)
+    {
+        // Seeds feed 32-bit generators; negative numbers are taken as their 32-bit pattern so any int works.
+        if (uint.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out uint u))
+        {
+            return u;
+        }
+
+        if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s))
+        {
+            return unchecked((uint)s);
+        }
+
+        throw new CommandLineException($"--seed must be a whole number, not '{value}'");
+    }
+
+    private static DesktopOptions ParseWindow(DesktopOptions o, string value)
+    {
+        var parts = value.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= WindowSettings.MinimumSize && h >= WindowSettings.MinimumSize
+            && w <= WindowSettings.MaximumSize && h <= WindowSettings.MaximumSize)
+        {
+            return o with { WindowWidth = w, WindowHeight = h };
+        }
+
+        throw new CommandLineException(
+            $"--window must be WIDTHxHEIGHT with sides from {WindowSettings.MinimumSize} to {WindowSettings.MaximumSize}, not '{value}'");
+    }
+}

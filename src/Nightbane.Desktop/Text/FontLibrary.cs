@@ -1,0 +1,92 @@
+using FontStashSharp;
+
+namespace Nightbane.Desktop.Text;
+
+/// <summary>
+/// The game's one font system: the main font plus fallbacks, rasterised on demand into glyph atlases.
+/// Sizes are cached per whole pixel so text drawn at the window's scale stays sharp.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    private readonly FontSystem system;
+    private readonly Dictionary<int, DynamicSpriteFont> bySize = new();
+
+    private FontLibrary(FontSystem system, FontChoice choice)
+    {
+        this.system = system;
+        Choice = choice;
+    }
+
+    /// <summary>The font files in use.</summary>
+    public FontChoice Choice { get; }
+
+    /// <summary>
+    /// Loads the fonts of <paramref name="choice"/>; a file that fails to load is logged and skipped. Throws
+    /// <see cref="NoUsableFontException"/> when the first font cannot measure plain text.
+    /// </summary>
+    public static FontLibrary Load(FontChoice choice, Action<string> log)
+    {
+        var system = new FontSystem(new FontSystemSettings
+        {
+            // Room for the HUD's outlined numbers; a bigger atlas means fewer texture switches in a text-heavy screen.
+            TextureWidth = 1024,
+            TextureHeight = 1024,
+            KernelWidth = 2,
+            KernelHeight = 2,
+        });
+        var loaded = new List<string>();
+        foreach (string file in choice.Files)
+        {
+            try
+            {
+                system.AddFont(File.ReadAllBytes(file));
+                loaded.Add(file);
+            }
+            catch (Exception ex)
+            {
+                log($"font '{Path.GetFileName(file)}' could not be loaded: {ex.Message}");
+            }
+        }
+
+        if (loaded.Count == 0)
+        {
+            system.Dispose();
+            throw new NoUsableFontException("Nightbane could not load any of its fonts (" + string.Join(", ", choice.Files.Select(Path.GetFileName)) +
+                "). Set " + FontLocator.FontVariable + " to a working .ttf or .otf file.");
+        }
+
+        var lib = new FontLibrary(system, choice with { Files = loaded });
+        try
+        {
+            var size = lib.Get(20).MeasureString("Ag");
+            if (size.X <= 0f || size.Y <= 0f)
+            {
+                throw new InvalidDataException("plain text measures as empty");
+            }
+        }
+        catch (Exception ex) when (ex is not NoUsableFontException)
+        {
+            lib.Dispose();
+            throw new NoUsableFontException($"Nightbane's font '{Path.GetFileName(loaded[0])}' cannot draw text ({ex.Message}). Set " +
+                FontLocator.FontVariable + " to a working .ttf or .otf file.");
+        }
+
+        return lib;
+    }
+
+    /// <summary>The font at <paramref name="pixels"/> (rounded to a whole pixel, at least 4).</summary>
+    public DynamicSpriteFont Get(float pixels)
+    {
+        int px = Math.Max(4, (int)MathF.Round(pixels));
+        if (!bySize.TryGetValue(px, out var font))
+        {
+            font = system.GetFont(px);
+            bySize[px] = font;
+        }
+
+        return font;
+    }
+
+    /// <inheritdoc/>
+    public void Dispose() => system.Dispose();
+}

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace Nightbane.Desktop.Tests;
+
+/// <summary>Starts the built game executable (Nightbane.dll, copied next to the tests) and collects what it printed.</summary>
+internal static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Stdout, string Stderr);
+
+    public static Result Run(TimeSpan timeout, params string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Nightbane.dll");
+        Assert.True(File.Exists(dll), $"the game was not built next to the tests ({dll})");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (string a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        // No X server is needed: SDL draws offscreen through Mesa, and OpenAL gets a silent device.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
+        {
+            psi.Environment["SDL_VIDEODRIVER"] = "offscreen";
+        }
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSOFT_DRIVERS")))
+        {
+            psi.Environment["ALSOFT_DRIVERS"] = "null";
+        }
+
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not finish within {timeout.TotalSeconds} s; stderr: {stderr.Result}");
+        }
+
+        p.WaitForExit();
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}

@@ -1,0 +1,70 @@
+using Nightbane.Desktop.Hosting;
+
+namespace Nightbane.Desktop.Tests.Hosting;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void EverySwitchOfTheIssueIsParsed()
+    {
+        var o = CommandLine.Parse(["--data-dir", "d", "--scene", "fight", "--stage", "3", "--seed", "42", "--screenshot", "s.png",
+            "--frames", "30", "--window", "800x600", "--fullscreen"]);
+        Assert.Equal("d", o.DataDir);
+        Assert.Equal(StartScene.Fight, o.Scene);
+        Assert.Equal(3, o.Stage);
+        Assert.Equal(42u, o.Seed);
+        Assert.Equal("s.png", o.Screenshot);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.Fullscreen);
+        Assert.False(o.Headless);
+    }
+
+    [Fact]
+    public void NoArgumentsLeaveEverythingToTheGame()
+    {
+        Assert.Equal(new DesktopOptions(), CommandLine.Parse([]));
+    }
+
+    [Theory]
+    [InlineData("--frames=12", 12)]
+    [InlineData("--seed=-1", null)]
+    public void ValuesMayFollowAnEqualsSign(string arg, int? frames)
+    {
+        var o = CommandLine.Parse([arg]);
+        Assert.Equal(frames, o.Frames);
+        if (arg.StartsWith("--seed", StringComparison.Ordinal))
+        {
+            Assert.Equal(uint.MaxValue, o.Seed);
+        }
+    }
+
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("unexpected argument 'lobby'", "lobby")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames must be a whole number of at least 1", "--frames", "0")]
+    [InlineData("--frames must be a whole number of at least 1", "--frames", "ten")]
+    [InlineData("--scene must be lobby or fight", "--scene", "shop")]
+    [InlineData("--stage must be a whole number from 1", "--stage", "-2")]
+    [InlineData("--seed must be a whole number", "--seed", "abc")]
+    [InlineData("--window must be WIDTHxHEIGHT", "--window", "800")]
+    [InlineData("--window must be WIDTHxHEIGHT", "--window", "10x10")]
+    [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("cannot go with --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("cannot go with --headless", "--headless", "--bench-render")]
+    public void BadCommandLinesSayWhatIsWrong(string expected, params string[] args)
+    {
+        var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+        Assert.Contains(expected, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheUsageLineNamesEverySwitch()
+    {
+        foreach (var s in CommandLine.Switches)
+        {
+            Assert.Contains(s.Name, CommandLine.UsageLine, StringComparison.Ordinal);
+        }
+    }
+}
