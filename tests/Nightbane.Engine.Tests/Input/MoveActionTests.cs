@@ -1,0 +1,138 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Nightbane.Engine.Hosting;
+using Nightbane.Engine.Input;
+using Nightbane.Engine.Scenes;
+using Nightbane.Engine.UI;
+using static Nightbane.Engine.Tests.UI.UiFixture;
+
+namespace Nightbane.Engine.Tests.Input;
+
+public class MoveActionTests
+{
+    [Theory]
+    [InlineData(new[] { Keys.W }, 0f, 1f)]
+    [InlineData(new[] { Keys.D }, 1f, 0f)]
+    [InlineData(new[] { Keys.W, Keys.D }, 0.70710678f, 0.70710678f)]
+    [InlineData(new[] { Keys.Down, Keys.Left }, -0.70710678f, -0.70710678f)]
+    [InlineData(new[] { Keys.A, Keys.D }, 0f, 0f)]
+    [InlineData(new[] { Keys.W, Keys.Up, Keys.D, Keys.Right }, 0.70710678f, 0.70710678f)]
+    public void KeyboardFeedsMove_ADiagonalHasLengthOne(Keys[] held, float x, float y)
+    {
+        using var host = new HeadlessHost();
+        host.CreateScene();
+        var input = InputSystem.Current;
+        foreach (var k in held)
+        {
+            input.SetKey(k, true);
+        }
+
+        host.Step();
+        var v = new GameObject("Hero").AddComponent<PlayerInput>().Actions["Move"].ReadValue();
+        Assert.Equal(x, v.X, 4);
+        Assert.Equal(y, v.Y, 4);
+        Assert.True(v.Length() <= 1.0001f);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f, 0f, 0f)] // inside the dead zone
+    [InlineData(1f, 0f, 1f, 0f)]
+    [InlineData(0f, -0.5625f, 0f, -0.5f)] // (0.5625 - 0.2) / 0.725 = 0.5
+    [InlineData(0.8f, 0.8f, 0.70710678f, 0.70710678f)] // beyond the outer dead zone: full length
+    public void GamepadStickFeedsMoveThroughTheDeadZone(float rawX, float rawY, float x, float y)
+    {
+        using var host = new HeadlessHost();
+        host.CreateScene();
+        InputSystem.Current.SetGamepadLeftStick(new Vector2(rawX, rawY));
+        host.Step();
+        var v = InputSystem.Current.Move.ReadValue();
+        Assert.Equal(x, v.X, 4);
+        Assert.Equal(y, v.Y, 4);
+    }
+
+    private sealed class Hero : Component
+    {
+        public readonly List<Vector2> Seen = new();
+
+        protected internal override void Update() => Seen.Add(GetComponent<PlayerInput>()!.Actions["Move"].ReadValue());
+    }
+
+    [Fact]
+    public void OnScreenStickFeedsMove_ClampedToTheRange_AndReleaseStopsInTheSameFrame()
+    {
+        using var host = new HeadlessHost();
+        host.CreateScene();
+        var canvas = MakeCanvas();
+        var area = MakeRect("area", canvas.Transform, new Vector2(0, -600), new Vector2(400, 400));
+        area.GameObject.AddComponent<UIImage>();
+        var knob = MakeRect("knob", area, Vector2.Zero, new Vector2(100, 100));
+        knob.GameObject.AddComponent<UIImage>();
+        var stick = knob.GameObject.AddComponent<OnScreenStick>();
+        stick.MovementRange = 50f;
+        var heroObj = new GameObject("Hero");
+        heroObj.AddComponent<PlayerInput>();
+        var hero = heroObj.AddComponent<Hero>();
+        host.Step();
+
+        var input = InputSystem.Current;
+        var start = Screen(new Vector2(0, -600));
+        input.PointerDown(0, start);
+        input.PointerMove(0, start + new Vector2(25, 0));
+        host.Step();
+        Assert.Equal(new Vector2(0.5f, 0f), hero.Seen[^1]);
+
+        input.PointerMove(0, start + new Vector2(300, 400)); // far beyond the range: length exactly 1
+        host.Step();
+        Assert.Equal(0.6f, hero.Seen[^1].X, 4);
+        Assert.Equal(0.8f, hero.Seen[^1].Y, 4);
+        Assert.Equal(30f, knob.AnchoredPosition.X, 3);
+        Assert.Equal(40f, knob.AnchoredPosition.Y, 3);
+
+        input.PointerUp(0, start + new Vector2(300, 400));
+        host.Step();
+        Assert.Equal(Vector2.Zero, hero.Seen[^1]);
+        Assert.Equal(Vector2.Zero, knob.AnchoredPosition);
+
+        // Keyboard and stick together: the stronger wins, never more than length 1.
+        input.PointerDown(0, start);
+        input.PointerMove(0, start + new Vector2(0, 20));
+        input.SetKey(Keys.D, true);
+        host.Step();
+        Assert.Equal(new Vector2(1f, 0f), hero.Seen[^1]);
+
+        // Hiding the stick mid-drag must not leave the hero walking.
+        input.SetKey(Keys.D, false);
+        host.Step();
+        Assert.Equal(0.4f, hero.Seen[^1].Y, 4);
+        knob.GameObject.SetActive(false);
+        host.Step();
+        Assert.Equal(Vector2.Zero, hero.Seen[^1]);
+    }
+
+    [Fact]
+    public void EscapeRaisesCancelOncePerPress_ButFirstClosesAFocusedTextField()
+    {
+        using var host = new HeadlessHost();
+        host.CreateScene();
+        var input = InputSystem.Current;
+        var canvas = MakeCanvas();
+        var fieldRt = MakeRect("field", canvas.Transform, Vector2.Zero, new Vector2(400, 80));
+        fieldRt.GameObject.AddComponent<UIImage>();
+        var field = fieldRt.GameObject.AddComponent<UIInputField>();
+        int cancels = 0;
+        input.Cancel += () => cancels++;
+        host.Step();
+
+        input.SetKey(Keys.Escape, true);
+        host.Step(5);
+        Assert.Equal(1, cancels);
+        input.SetKey(Keys.Escape, false);
+        host.Step();
+
+        field.ActivateInputField();
+        input.SetKey(Keys.Escape, true);
+        host.Step();
+        Assert.Equal(1, cancels);
+        Assert.False(field.IsFocused);
+    }
+}
