@@ -1,5 +1,6 @@
 using Nightbane.Desktop.Demo;
 using Nightbane.Desktop.Hosting;
+using Nightbane.Desktop.Rendering;
 using Nightbane.Desktop.Text;
 using Nightbane.Engine.Diagnostics;
 using Nightbane.Engine.Hosting;
@@ -79,6 +80,8 @@ public static class Program
             return HeadlessRunner.Run(options, log);
         }
 
+        // The atlas paints on other cores while the fonts load and the window opens.
+        var atlasJob = Task.Run(() => GpuAtlas.Paint(log));
         FontLibrary fonts;
         try
         {
@@ -112,7 +115,7 @@ public static class Program
             int actors = options.BenchRender ? BenchRun.SpriteCount : 40;
             try
             {
-                using var game = new DesktopGame(options, settings, fonts, (device, text) => new DemoView(device, text, actors), remember ? SaveWindow : null);
+                using var game = new DesktopGame(options, settings, fonts, (device, text) => new DemoView(new GpuAtlas(device, atlasJob.Result, log), text, actors), remember ? SaveWindow : null);
                 Nightbane.Engine.Scenes.SceneManager.LoadSceneNow(start);
                 game.Run();
                 return game.ExitCode;
