@@ -116,6 +116,7 @@ public static class Program
             try
             {
                 using var game = new DesktopGame(options, settings, fonts, (device, text) => new DemoView(new GpuAtlas(device, atlasJob.Result, log), text, actors), remember ? SaveWindow : null);
+                Audio.MonoGameAudioOutput.Install(log);
                 Nightbane.Engine.Scenes.SceneManager.LoadSceneNow(start);
                 game.Run();
                 return game.ExitCode;

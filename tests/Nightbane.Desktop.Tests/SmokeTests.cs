@@ -50,6 +50,17 @@ public sealed class SmokeTests : IDisposable
         Assert.Contains("headless: 120 frames", r.Stdout, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void WithoutASoundDeviceTheGameRunsSilentlyAndSaysSoOnce()
+    {
+        var env = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" };
+        string png = Path.Combine(dir, "silent.png");
+        var r = GameProcess.Run(Timeout, env, "--screenshot", png, "--frames", "3", "--data-dir", Path.Combine(dir, "data"));
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}; stderr: {r.Stderr}");
+        Assert.Single(r.Stdout.Split('\n'), l => l.StartsWith("No sound device: the game runs silently", StringComparison.Ordinal));
+        Assert.True(File.Exists(png));
+    }
+
     private static double Variance(byte[] rgba)
     {
         // Luma variance over every pixel: a blank or single-colour frame scores (almost) zero.
