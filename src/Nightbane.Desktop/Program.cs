@@ -92,6 +92,7 @@ public static class Program
             }
 
             fonts = FontLibrary.Load(choice, log);
+            Nightbane.Engine.Text.FontMeasure.Current = new Nightbane.Engine.Text.FontStashMeasurer(fonts.System);
         }
         catch (NoUsableFontException ex)
         {
@@ -115,7 +116,11 @@ public static class Program
             int actors = options.BenchRender ? BenchRun.SpriteCount : 40;
             try
             {
-                using var game = new DesktopGame(options, settings, fonts, (device, text) => new DemoView(new GpuAtlas(device, atlasJob.Result, log), text, actors), remember ? SaveWindow : null);
+                using var game = new DesktopGame(options, settings, fonts, (device, text) =>
+                {
+                    var atlas = new GpuAtlas(device, atlasJob.Result, log);
+                    return new LayeredView(new DemoView(atlas, text, actors), new CanvasRenderer(atlas, fonts));
+                }, remember ? SaveWindow : null);
                 Audio.MonoGameAudioOutput.Install(log);
                 Nightbane.Engine.Scenes.SceneManager.LoadSceneNow(start);
                 game.Run();

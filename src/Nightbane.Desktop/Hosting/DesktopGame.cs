@@ -5,6 +5,8 @@ using Microsoft.Xna.Framework.Input;
 using Nightbane.Desktop.Rendering;
 using Nightbane.Desktop.Text;
 using Nightbane.Engine.Hosting;
+using Nightbane.Engine.Input;
+using Nightbane.Engine.UI;
 using Nightbane.Engine.Timing;
 
 namespace Nightbane.Desktop.Hosting;
@@ -80,6 +82,7 @@ public sealed class DesktopGame : Game
     protected override void Initialize()
     {
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.TextInput += (_, e) => InputSystem.Current.AddText(e.Character);
         Activated += (_, _) => AppLifecycle.NotifyResumed();
         Deactivated += (_, _) =>
         {
@@ -105,6 +108,7 @@ public sealed class DesktopGame : Game
     protected override void Update(GameTime gameTime)
     {
         HandleKeys();
+        FeedInput();
         double now = clock.Elapsed.TotalSeconds;
         double real = now - lastRealTime;
         lastRealTime = now;
@@ -220,6 +224,21 @@ public sealed class DesktopGame : Game
         }
 
         lastKeys = keys;
+    }
+
+    private void FeedInput()
+    {
+        // The UI lays out in the letterbox's pixels; pointers are moved into that space before the engine sees them.
+        var vp = Letterbox.Viewport;
+        ScreenInfo.SetSize(vp.Width, vp.Height);
+        var input = InputSystem.Current;
+        input.FeedKeyboard(lastKeys);
+        input.FeedGamepad(GamePad.GetState(PlayerIndex.One));
+        if (IsActive)
+        {
+            var m = Mouse.GetState();
+            input.FeedMouse(new MouseState(m.X - vp.X, m.Y - vp.Y, m.ScrollWheelValue, m.LeftButton, m.MiddleButton, m.RightButton, m.XButton1, m.XButton2, m.HorizontalScrollWheelValue));
+        }
     }
 
     private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && lastKeys.IsKeyUp(key);

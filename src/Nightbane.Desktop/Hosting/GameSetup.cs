@@ -1,4 +1,7 @@
+using Microsoft.Xna.Framework;
 using Nightbane.Engine.Scenes;
+using Nightbane.Engine.Text;
+using Nightbane.Engine.UI;
 
 namespace Nightbane.Desktop.Hosting;
 
@@ -13,7 +16,7 @@ public static class GameSetup
     {
         if (!SceneManager.IsRegistered(0))
         {
-            SceneManager.Register(0, "Demo", static _ => { });
+            SceneManager.Register(0, "Demo", static _ => BuildDemoCanvas());
         }
 
         int start = options.Scene is StartScene s ? (int)s : 0;
@@ -24,5 +27,22 @@ public static class GameSetup
         }
 
         return start;
+    }
+
+    private static void BuildDemoCanvas()
+    {
+        // A label on the engine's own UI canvas, so the demo shows the canvas path too (mark-up colour and strike).
+        var root = new GameObject("Canvas", new RectTransform());
+        root.AddComponent<Canvas>();
+        var go = new GameObject("Hint", new RectTransform());
+        var rt = (RectTransform)go.Transform;
+        rt.SetParent(root.Transform, false);
+        rt.AnchoredPosition = new Vector2(0f, -400f);
+        rt.SizeDelta = new Vector2(900f, 70f);
+        var label = go.AddComponent<UIText>();
+        label.FontSize = 44f;
+        label.Alignment = TextAlignment.MiddleCenter;
+        label.RichText = true;
+        label.Text = "<color=#ffd84a>Drag</color> to move · <s>run</s> survive";
     }
 }

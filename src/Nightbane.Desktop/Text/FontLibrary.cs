@@ -17,6 +17,9 @@ public sealed class FontLibrary : IDisposable
         Choice = choice;
     }
 
+    /// <summary>The font system itself (the engine's text layout measures with it).</summary>
+    public FontSystem System => system;
+
     /// <summary>The font files in use.</summary>
     public FontChoice Choice { get; }
 
