@@ -34,7 +34,7 @@ public sealed class FontStashMeasurer : IFontMeasurer
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
             {
-                Console.WriteLine($"Font file could not be read: {path} ({ex.Message})");
+                Diagnostics.Log.Write($"Font file could not be read: {path} ({ex.Message})");
             }
         }
 

@@ -73,7 +73,7 @@ public sealed class Canvas : Component
     {
         if (Transform is not RectTransform)
         {
-            Console.WriteLine($"Canvas on '{GameObject.Name}' has no RectTransform; create it with new GameObject(name, new RectTransform()).");
+            Diagnostics.Log.Write($"Canvas on '{GameObject.Name}' has no RectTransform; create it with new GameObject(name, new RectTransform()).");
         }
 
         UISystem.Current.Register(this);

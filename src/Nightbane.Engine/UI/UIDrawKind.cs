@@ -9,7 +9,7 @@ public enum UIDrawKind
     /// <summary>A <see cref="UIText"/>: draw the runs of <see cref="UIText.GetLayout"/> from the top-left corner.</summary>
     Text,
 
-    /// <summary>One particle of a <c>UIParticleEffect</c>: a sprite quad given by the corners.</summary>
+    /// <summary>One particle of a <see cref="UIParticleEffect"/>: a sprite quad given by the corners.</summary>
     Particle,
 
     /// <summary>The caret of a focused <see cref="UIInputField"/>: a filled quad given by the corners.</summary>

@@ -26,6 +26,9 @@ public sealed class UIInputField : Selectable, IPointerClickHandler
     /// <summary>Maximum number of characters; 0 for no limit.</summary>
     public int CharacterLimit;
 
+    /// <summary>Caret width in canvas units.</summary>
+    public float CaretWidth = 3f;
+
     /// <summary>Caret blink period in seconds (0 keeps it on).</summary>
     public float CaretBlinkRate = 0.85f;
 

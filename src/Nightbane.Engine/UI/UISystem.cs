@@ -137,7 +137,7 @@ public sealed class UISystem : EngineSubsystem
             }
 
             canvas.ApplyLayout();
-            Draw(canvas.Transform, items, 1f, false, default);
+            Draw(canvas.Transform, items, 1f, false, default, FocusedField);
         }
     }
 
@@ -481,7 +481,7 @@ public sealed class UISystem : EngineSubsystem
         return null;
     }
 
-    private static void Draw(Transform node, List<UIDrawItem> items, float alpha, bool hasClip, UIRect clip)
+    private static void Draw(Transform node, List<UIDrawItem> items, float alpha, bool hasClip, UIRect clip, UIInputField? focused)
     {
         var go = node.GameObject;
         if (!go.ActiveSelf)
@@ -519,7 +519,26 @@ public sealed class UISystem : EngineSubsystem
         var kids = node.ChildList;
         for (int i = 0; i < kids.Count; i++)
         {
-            Draw(kids[i], items, alpha, hasClip, clip);
+            Draw(kids[i], items, alpha, hasClip, clip, focused);
+        }
+
+        if (focused != null && focused.GameObject == go && focused.CaretVisible && focused.TextComponent is { } label)
+        {
+            var (bottom, top) = focused.GetCaretLine();
+            var side = new Vector2(Math.Max(1f, focused.CaretWidth * (label.RectTransform?.LossyScale.X ?? 1f)) * 0.5f, 0f);
+            items.Add(new UIDrawItem
+            {
+                Kind = UIDrawKind.Caret,
+                Graphic = label,
+                Color = label.GetDrawColor(alpha),
+                BottomLeft = bottom - side,
+                TopLeft = top - side,
+                TopRight = top + side,
+                BottomRight = bottom + side,
+                Scale = label.RectTransform?.LossyScale.X ?? 1f,
+                HasClip = hasClip,
+                ClipRect = clip,
+            });
         }
     }
 }
