@@ -179,7 +179,12 @@ public class RectTransform : Transform
     }
 
     /// <summary>True when the screen point lies inside this rectangle (rotation and scale respected).</summary>
-    public bool ContainsScreenPoint(Vector2 screenPoint) => Rect.Contains(ScreenToLocal(screenPoint));
+    public bool ContainsScreenPoint(Vector2 screenPoint)
+    {
+        // A rectangle scaled to nothing (a popup before it grows in) covers no point.
+        var s = LossyScale;
+        return s.X != 0f && s.Y != 0f && Rect.Contains(ScreenToLocal(screenPoint));
+    }
 
     /// <summary>
     /// Brings the local position in line with the anchors after a change of the parent's size or a direct write

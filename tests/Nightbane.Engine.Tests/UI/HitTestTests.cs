@@ -28,7 +28,7 @@ public class HitTestTests
         host.Step();
         Assert.Equal(new[] { "over", "under" }, log);
 
-        // A canvas with a higher sort order covers both, even though it was made first... or last.
+        // A canvas with a higher sort order covers both; lowering its order puts it underneath again.
         var high = MakeCanvas(5, "Popup");
         MakeButton("popup", high.Transform, Vector2.Zero, new Vector2(100, 100), log);
         host.Step();
@@ -80,6 +80,8 @@ public class HitTestTests
         locked.Interactable = false;
         var hidden = MakeButton("hidden", canvas.Transform, new Vector2(200, 0), new Vector2(100, 100), log);
         hidden.GameObject.SetActive(false);
+        var shrunk = MakeButton("shrunk", canvas.Transform, Vector2.Zero, new Vector2(1000, 1000), log);
+        shrunk.Transform.LocalScale = new Vector2(0f, 1f);
         host.Step();
 
         Tap(Screen(Vector2.Zero));
