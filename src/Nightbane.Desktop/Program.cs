@@ -37,14 +37,17 @@ public static class Program
 
         if (options.DumpArt != null)
         {
-            // Developer view: paint the atlas and write its pages and contact sheets as PNG files.
+            // Developer view: paint the atlas and synthesize the sounds, writing PNG pages, contact sheets and WAV files.
             var atlas = Art.ArtDump.Run(Nightbane.Engine.Drawing.SpriteCatalog.Load(Nightbane.Engine.Drawing.SpriteCatalog.DefaultPath), options.DumpArt);
             Console.WriteLine($"{atlas.Regions.Count} sprites on {atlas.Pages.Count} pages, painted in {atlas.PaintMilliseconds:F0} ms");
             foreach (var problem in atlas.Problems)
             {
                 Console.WriteLine(problem);
             }
-
+            foreach (var line in Sound.SoundDump.Run(options.DumpArt))
+            {
+                Console.WriteLine(line);
+            }
             return 0;
         }
 
