@@ -38,8 +38,10 @@ public static class Program
         if (options.DumpArt != null)
         {
             // Developer view: paint the atlas and synthesize the sounds, writing PNG pages, contact sheets and WAV files.
-            var atlas = Art.ArtDump.Run(Nightbane.Engine.Drawing.SpriteCatalog.Load(Nightbane.Engine.Drawing.SpriteCatalog.DefaultPath), options.DumpArt);
-            Console.WriteLine($"{atlas.Regions.Count} sprites on {atlas.Pages.Count} pages, painted in {atlas.PaintMilliseconds:F0} ms");
+            var catalog = Nightbane.Engine.Drawing.SpriteCatalog.Load(Nightbane.Engine.Drawing.SpriteCatalog.DefaultPath);
+            var atlas = Art.ArtDump.Run(catalog, options.DumpArt);
+            var again = Art.AtlasBuilder.Build(catalog);
+            Console.WriteLine($"{atlas.Regions.Count} sprites on {atlas.Pages.Count} pages, painted in {atlas.PaintMilliseconds:F0} ms (again: {again.PaintMilliseconds:F0} ms)");
             foreach (var problem in atlas.Problems)
             {
                 Console.WriteLine(problem);

@@ -9,7 +9,7 @@ namespace Nightbane.Desktop.Art;
 /// </summary>
 public static class ArtDump
 {
-    /// <summary>Paints the catalogue and writes "atlas_N.png", "sheet_enemies.png", "sheet_bosses.png" and "sheet_icons.png" into <paramref name="folder"/>; returns the atlas.</summary>
+    /// <summary>Paints the catalogue and writes "atlas_N.png" and the contact sheets "sheet_enemies.png", "sheet_bosses.png", "sheet_icons.png", "sheet_tiles.png", "sheet_misc.png" into <paramref name="folder"/>; returns the atlas.</summary>
     public static SpriteAtlas Run(SpriteCatalog catalog, string folder)
     {
         Directory.CreateDirectory(folder);
@@ -22,6 +22,8 @@ public static class ArtDump
         Sheet(catalog, atlas, f => f.Entry.Painter == "enemy" && (f.Animation != "walk" || f.FrameIndex < 2), 32, 3, 16, Path.Combine(folder, "sheet_enemies.png"));
         Sheet(catalog, atlas, f => f.Entry.Name.StartsWith("boss_", StringComparison.Ordinal) && f.Entry.Painter != "bossweapon" && f.FrameIndex == 0, 96, 1, 13, Path.Combine(folder, "sheet_bosses.png"));
         Sheet(catalog, atlas, f => f.Entry.Painter is "icon" or "item" or "gem" or "chest", 48, 1, 20, Path.Combine(folder, "sheet_icons.png"));
+        Sheet(catalog, atlas, f => f.Entry.Painter is "tile" or "stage", 160, 1, 10, Path.Combine(folder, "sheet_tiles.png"));
+        Sheet(catalog, atlas, f => f.Entry.Painter is "ui" or "hero" or "weapon" or "fx" or "shot" or "portrait", 96, 1, 16, Path.Combine(folder, "sheet_misc.png"));
         return atlas;
     }
 

@@ -40,6 +40,7 @@ public static class AtlasBuilder
         ["tile"] = new TilePainter(),
         ["fx"] = new FxPainter(),
         ["portrait"] = new PortraitPainter(),
+        ["stage"] = new StagePainter(),
     };
 
     /// <summary>The painter kinds an entry's "painter" may name.</summary>

@@ -79,6 +79,7 @@ public class ShippedCatalogTests
         {
             names.Add($"floor_stage{stage:00}");
             names.Add($"wall_stage{stage:00}");
+            names.Add($"stage_{stage:00}");
         }
         return names;
     }

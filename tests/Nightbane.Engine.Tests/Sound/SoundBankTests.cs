@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Nightbane.Desktop.Sound;
 
 namespace Nightbane.Engine.Tests.Sound;
@@ -20,6 +21,10 @@ public class SoundBankTests
         "FireBurning", "ForceField", "GameOver", "GettingItem", "GrenadeExplosion", "NuclearExplosion", "LvlUp", "Magnet", "Party",
     };
 
+    private static readonly ConcurrentDictionary<string, short[]> Made = new();
+
+    private static short[] Make(string name) => Made.GetOrAdd(name, SoundBank.Synthesize);
+
     [Fact]
     public void Bank_knows_exactly_the_game_sounds_and_two_music_loops()
     {
@@ -34,7 +39,7 @@ public class SoundBankTests
     {
         foreach (var name in SoundBank.EffectNames)
         {
-            var pcm = SoundBank.Synthesize(name);
+            var pcm = Make(name);
             Assert.True(SoundBank.TryGetInfo(name, out var info));
             Assert.Equal(info.Samples, pcm.Length);
             Assert.InRange(info.Seconds, 0.02f, Long.Contains(name) ? 2.1f : 0.5f);
@@ -66,7 +71,7 @@ public class SoundBankTests
     [InlineData("FireBurning", 1, 2)]
     public void Loops_join_without_a_seam(string name, float minSeconds, float maxSeconds)
     {
-        var pcm = SoundBank.Synthesize(name);
+        var pcm = Make(name);
         Assert.True(SoundBank.TryGetInfo(name, out var info));
         Assert.True(info.Looping);
         Assert.InRange(pcm.Length / (float)SoundBank.SampleRate, minSeconds, maxSeconds);
@@ -85,18 +90,18 @@ public class SoundBankTests
     public void Music_is_quieter_than_effects()
     {
         Assert.True(Peak("MusicLobby") < Peak("Coin") + 2000);
-        Assert.True(Rms(SoundBank.Synthesize("MusicFight")) < Rms(SoundBank.Synthesize("Explosion")));
+        Assert.True(Rms(Make("MusicFight")) < Rms(Make("Explosion")));
         Assert.True(SoundBank.TryGetInfo("MusicFight", out var info) && info.IsMusic);
     }
 
     [Fact]
     public void Synthesis_is_deterministic_and_bytes_are_little_endian()
     {
-        Assert.Equal(SoundBank.Synthesize("Laser"), SoundBank.Synthesize("Laser"));
+        Assert.Equal(Make("Laser"), SoundBank.Synthesize("Laser"));
         Assert.Equal(new byte[] { 0x34, 0x12, 0xff, 0xff }, SoundBank.ToBytes(new short[] { 0x1234, -1 }));
     }
 
-    private static int Peak(string name) => SoundBank.Synthesize(name).Max(s => Math.Abs((int)s));
+    private static int Peak(string name) => Make(name).Max(s => Math.Abs((int)s));
 
     private static double Rms(short[] pcm) => Math.Sqrt(pcm.Average(s => (double)s * s));
 }

@@ -218,8 +218,12 @@ internal sealed class IconPainter : ISpritePainter
                 ink.ShapeOnce(c, Ink.RoundRect(16, 50, 32, 8, 2), new SKColor(0x8a, 0x5a, 0x34));
                 break;
             case "nightwatch":
-                ink.ShapeOnce(c, Ink.Circle(30, 32, 24), new SKColor(0xf0, 0xe8, 0xb0));
-                ink.Flat(c, Ink.Circle(42, 24, 20), Ink.Alpha(new SKColor(0x18, 0x14, 0x30), 1f));
+                using (var moon = Ink.Circle(30, 32, 24))
+                using (var bite = Ink.Circle(44, 24, 20))
+                using (var crescent = moon.Op(bite, SKPathOp.Difference))
+                {
+                    ink.Shape(c, crescent, new SKColor(0xf0, 0xe8, 0xb0));
+                }
                 ink.Flat(c, Ink.Star(50, 44, 4, 6, 2), White);
                 break;
             case "battle":

@@ -51,7 +51,9 @@ internal sealed class WeaponPainter : ISpritePainter
                 }
                 ink.Limb(c, -26, 0, 16, 0, 4, new SKColor(0xe0, 0xd8, 0xf0));
                 ink.ShapeOnce(c, Ink.Poly(12, -9, 30, 0, 12, 9, 16, 0), col);
-                ink.ShapeOnce(c, Ink.Poly(-28, 0, -20, -10, -14, -10, -20, 0, -14, 10, -20, 10), col, tone: false);
+                // fletching: two swept feathers at the tail
+                ink.ShapeOnce(c, Ink.Poly(-27, -1, -20, -11, -12, -11, -17, -1), col, tone: false);
+                ink.ShapeOnce(c, Ink.Poly(-27, 1, -20, 11, -12, 11, -17, 1), col, tone: false);
                 break;
             }
             case "grenade":
