@@ -1,0 +1,254 @@
+using Microsoft.Xna.Framework;
+using Nightbane.Engine.Scenes;
+
+/// <summary>
+/// Named pools of ready-made copies for everything that comes and goes in numbers during a scene
+/// (enemies, shots, effects, chests, hit numbers). Copies are reused first-in, first-out and never destroyed;
+/// a pool that runs dry grows by its <see cref="Pool.sizeIncrease"/>.
+/// </summary>
+public sealed class ObjectPooler : Component
+{
+    /// <summary>Tag of the hit-number pool, whose copies stay shown and live in their own queue.</summary>
+    public const string TEXT_TAG = "Text";
+
+    /// <summary>Copies an enemy pool grows by each time it runs dry.</summary>
+    public const int ENEMY_POOL_INCREASE = 50;
+
+    /// <summary>One pool definition of the scene.</summary>
+    [Serializable]
+    public sealed class Pool
+    {
+        public string tag = "";
+        public GameObject? template;
+        public int size;
+        public int sizeIncrease;
+        public GameObject? folder;
+    }
+
+    /// <summary>The current scene's pooler.</summary>
+    public static ObjectPooler? Instance { get; private set; }
+
+    public List<Pool> pools = new();
+    public GameObject[] enemyTemplates = Array.Empty<GameObject>();
+    public GameObject? enemyFolder;
+
+    /// <summary>Idle copies per tag, oldest first. Exists from the pooler's first frame on.</summary>
+    public Dictionary<string, Queue<GameObject>>? poolDictionary;
+
+    private readonly Queue<HitPointsText> hitTextQueue = new();
+    private readonly Dictionary<string, Pool> definitions = new();
+
+    // Idle copies, so that a copy given back twice is not queued twice (it would then be handed out twice).
+    private readonly HashSet<GameObject> idle = new();
+
+    /// <summary>Runs before the actors so the pools exist when they first spawn.</summary>
+    public override int ExecutionOrder => -900;
+
+    /// <summary>Idle hit numbers waiting in their queue.</summary>
+    public int IdleTextCount => hitTextQueue.Count;
+
+    /// <summary>True once the pools have been made.</summary>
+    public bool IsSetUp => poolDictionary != null;
+
+    /// <summary>Makes the pools now if the first frame has not made them yet.</summary>
+    public void EnsureSetUp()
+    {
+        if (poolDictionary == null)
+        {
+            SetUp();
+        }
+    }
+
+    /// <summary>Idle copies of a pool (0 for an unknown tag).</summary>
+    public int IdleCount(string tag) =>
+        poolDictionary != null && poolDictionary.TryGetValue(tag, out var q) ? q.Count : 0;
+
+    /// <summary>True when a pool with this tag exists (after set-up).</summary>
+    public bool HasPool(string tag)
+    {
+        EnsureSetUp();
+        return definitions.ContainsKey(tag);
+    }
+
+    /// <summary>
+    /// Takes the oldest idle copy of the pool <paramref name="tag"/> (growing the pool first when it is empty),
+    /// shows it, places it, and resets it through its <see cref="IPooledObject"/>.
+    /// </summary>
+    public GameObject SpawnFromPool(string tag, Vector2 position, float rotation, float lvl)
+    {
+        EnsureSetUp();
+        if (!poolDictionary!.TryGetValue(tag, out var queue))
+        {
+            throw new InvalidOperationException($"Pool with tag \"{tag}\" doesn't exist.");
+        }
+
+        if (queue.Count == 0)
+        {
+            Grow(tag, queue);
+        }
+
+        var obj = queue.Dequeue();
+        idle.Remove(obj);
+        obj.SetActive(true);
+        obj.Transform.Position = position;
+        obj.Transform.Rotation = rotation;
+        var pooled = obj.GetComponent<IPooledObject>();
+        if (pooled != null)
+        {
+            pooled.OnObjectSpawn(tag);
+            pooled.SetLvl(lvl);
+        }
+
+        return obj;
+    }
+
+    /// <summary>Hides a copy and puts it at the back of its pool's queue, under the pool's folder.</summary>
+    public void AddObjBackToQueue(string tag, GameObject obj)
+    {
+        EnsureSetUp();
+        if (!poolDictionary!.TryGetValue(tag, out var queue))
+        {
+            throw new InvalidOperationException($"Pool with tag \"{tag}\" doesn't exist.");
+        }
+
+        obj.SetActive(false);
+        if (!idle.Add(obj))
+        {
+            return;
+        }
+
+        queue.Enqueue(obj);
+        var folder = definitions[tag].folder;
+        if (folder != null && obj.Transform.Parent != folder.Transform)
+        {
+            obj.Transform.SetParent(folder.Transform);
+        }
+    }
+
+    /// <summary>Takes the oldest idle hit number (growing the "Text" pool when none is idle) and starts it.</summary>
+    public HitPointsText SpawnAndGetHittext(Vector2 position, float rotation)
+    {
+        _ = rotation;
+        EnsureSetUp();
+        if (hitTextQueue.Count == 0)
+        {
+            if (!definitions.TryGetValue(TEXT_TAG, out var def))
+            {
+                throw new InvalidOperationException($"Pool with tag \"{TEXT_TAG}\" doesn't exist.");
+            }
+
+            AddCopies(def, def.sizeIncrease, null);
+        }
+
+        var text = hitTextQueue.Dequeue();
+        text.SetDrawing(true);
+        text.Transform.Position = position;
+        text.OnObjectSpawn(TEXT_TAG);
+        return text;
+    }
+
+    /// <summary>Puts a finished hit number back at the end of its queue.</summary>
+    public void AddObjBackToTextQueue(HitPointsText text) => hitTextQueue.Enqueue(text);
+
+    protected internal override void Awake() => Instance = this;
+
+    protected internal override void Start() => EnsureSetUp();
+
+    protected internal override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private void SetUp()
+    {
+        poolDictionary = new Dictionary<string, Queue<GameObject>>(StringComparer.Ordinal);
+        for (int i = 0; i < enemyTemplates.Length; i++)
+        {
+            var t = enemyTemplates[i];
+            pools.Add(new Pool { tag = t.Name, template = t, size = 0, sizeIncrease = ENEMY_POOL_INCREASE, folder = enemyFolder });
+        }
+
+        for (int i = 0; i < pools.Count; i++)
+        {
+            var def = pools[i];
+            if (definitions.ContainsKey(def.tag))
+            {
+                throw new InvalidOperationException($"Two pools share the tag \"{def.tag}\".");
+            }
+
+            var queue = new Queue<GameObject>(Math.Max(def.size, 4));
+            definitions.Add(def.tag, def);
+            poolDictionary.Add(def.tag, queue);
+            AddCopies(def, def.size, queue);
+        }
+    }
+
+    private void Grow(string tag, Queue<GameObject> queue)
+    {
+        var def = definitions[tag];
+        if (def.sizeIncrease <= 0)
+        {
+            throw new InvalidOperationException($"Pool \"{tag}\" is empty and may not grow.");
+        }
+
+        AddCopies(def, def.sizeIncrease, queue);
+    }
+
+    private void AddCopies(Pool def, int count, Queue<GameObject>? queue)
+    {
+        if (def.template == null)
+        {
+            throw new InvalidOperationException($"Pool \"{def.tag}\" has no template.");
+        }
+
+        bool isText = def.tag == TEXT_TAG;
+
+        // Copies are made hidden so they wake only when first handed out.
+        bool templateShown = def.template.ActiveSelf;
+        bool liveTemplate = def.template.Scene != null;
+        if (!liveTemplate)
+        {
+            def.template.SetActive(false);
+        }
+
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                AddCopy(def, queue, isText, liveTemplate);
+            }
+        }
+        finally
+        {
+            if (!liveTemplate)
+            {
+                def.template.SetActive(templateShown);
+            }
+        }
+    }
+
+    private void AddCopy(Pool def, Queue<GameObject>? queue, bool isText, bool liveTemplate)
+    {
+        var copy = GameObject.Instantiate(def.template!, def.folder?.Transform);
+        if (isText)
+        {
+            var text = copy.GetComponent<HitPointsText>()
+                ?? throw new InvalidOperationException($"Pool \"{TEXT_TAG}\" template has no {nameof(HitPointsText)}.");
+            copy.SetActive(true);
+            text.SetDrawing(false);
+            hitTextQueue.Enqueue(text);
+            return;
+        }
+
+        if (liveTemplate)
+        {
+            copy.SetActive(false);
+        }
+
+        idle.Add(copy);
+        queue?.Enqueue(copy);
+    }
+}
