@@ -94,7 +94,7 @@ public sealed class HitPointsText : Component, IPooledObject
 
     public void SetLvl(float newLvl) => _ = newLvl;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!active)
         {

@@ -150,11 +150,11 @@ public sealed class ObjectPooler : Component
     /// <summary>Puts a finished hit number back at the end of its queue.</summary>
     public void AddObjBackToTextQueue(HitPointsText text) => hitTextQueue.Enqueue(text);
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
-    protected internal override void Start() => EnsureSetUp();
+    protected override void Start() => EnsureSetUp();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance == this)
         {

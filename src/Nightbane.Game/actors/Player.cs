@@ -1,0 +1,547 @@
+using DefaultNamespace;
+using InGame;
+using Microsoft.Xna.Framework;
+using Nightbane.Engine.Physics;
+using Nightbane.Engine.Scenes;
+
+/// <summary>
+/// The hero of a run: walks with the "Move" input, holds the run's health, experience and level, takes hits
+/// from enemies, shots and obstacles, and carries the multipliers the passive upgrades raise. It sits on a child
+/// of <see cref="playerParent"/>; the parent is what moves.
+/// </summary>
+public sealed class Player : Component
+{
+    /// <summary>Least time between two damage vibrations.</summary>
+    public const float TIME_BETWEEN_VIBRATIONS = 0.5f;
+
+    /// <summary>Levels the table holds from the start; it grows by the same formula beyond.</summary>
+    public const int LEVEL_TABLE_SIZE = 100;
+
+    /// <summary>Key of every boss in the list of attackers that already hit.</summary>
+    public const int BOSS_HIT_KEY = 1;
+
+    /// <summary>Shared by all gem kinds: a gem touched the hero this frame (cleared by the run controller).</summary>
+    public static bool playedExpSoundInFrame;
+
+    public GameObject? playerParent;
+    public float moveSpeed = 0.05f;
+    public float afterAttackInvisibleTime = 0.5f;
+    public int lvl = 1;
+    public GameBehaviour? gameBehaviour;
+    public int autoRevivesLeft = 1;
+    public int buyableRevivesLeft = 1;
+    public GameObject? invisibilityObj;
+    public Vector2 lastInput;
+    public GameObject? arrowParent;
+    public float knockbackTime = 0.2f;
+    public int magnetRadius = 5;
+    public Vector2 bufferedPosition;
+
+    public float goldMultiplier = 1f;
+    public float expMultiplier = 1f;
+    public float healthRegeneration;
+    public int gemsInChests;
+    public float invisibilitySeconds;
+    public float walkSpeedMultiplier = 1f;
+    public float damageMultiplier = 1f;
+    public float healthMultiplier = 1f;
+
+    private float baseDamage = 10f;
+    private float maxHp = 100f;
+    private float l_hp = 1f;
+    private float l_exp;
+    private readonly List<int> lvlExp = new(LEVEL_TABLE_SIZE);
+    private readonly List<int> hitByIDList = new();
+    private float afterAttackTimer;
+    private float knockbackActiveTime = -1f;
+    private float speedBuffTime;
+    private float invisibilityTime;
+    private float timeSinceLastDamageTakenFromObstacles;
+    private float timeSinceLastVibration;
+    private readonly float damageTakenFromObstaclesPercentageOfLife = 0.05f;
+    private readonly float damageTakenFromObstaclesInterval = 0.5f;
+    private readonly float hpPotionFactor = 0.4f;
+    private int lastHealthIncreaseSecond;
+    private int lastInvisibilityStartSecond;
+    private bool isMoving;
+    private bool expDirty;
+    private bool playedPlayerHitSoundInFrame;
+    private Vector2 move;
+    private float arrowAngle;
+    private bool invisibilityShown;
+    private bool flipX;
+    private Color tint = Color.White;
+    private Healthbar? healthbar;
+
+    /// <summary>Runs right after the run controller, before every other actor.</summary>
+    public override int ExecutionOrder => -800;
+
+    /// <summary>Current health; writes go through the health rules.</summary>
+    public float hp
+    {
+        get => l_hp;
+        set => SetHp(value);
+    }
+
+    /// <summary>Experience inside the current level; writes go through the level rules.</summary>
+    public float exp
+    {
+        get => l_exp;
+        set => SetExp(value);
+    }
+
+    /// <summary>Maximum health: base maximum times the health multiplier, cut to a whole number.</summary>
+    public int MaxHp => (int)(maxHp * healthMultiplier);
+
+    /// <summary>Experience needed to leave level <paramref name="level"/>.</summary>
+    public int ExpNeededFor(int level)
+    {
+        EnsureLevelTable(level);
+        return lvlExp[level];
+    }
+
+    /// <summary>The input factor of this frame's walk (speed buff or walk multiplier).</summary>
+    public Vector2 Move => move;
+
+    /// <summary>The sprite is mirrored (walking left).</summary>
+    public bool FlipX => flipX;
+
+    /// <summary>Tint of the hero's sprite (half transparent while invisible).</summary>
+    public Color Tint => tint;
+
+    /// <summary>Seconds of invisibility left.</summary>
+    public float InvisibilityTime => invisibilityTime;
+
+    /// <summary>Seconds of speed buff left.</summary>
+    public float SpeedBuffTime => speedBuffTime;
+
+    /// <summary>Seconds until the attackers that already hit may hit again.</summary>
+    public float AfterAttackTimer => afterAttackTimer;
+
+    /// <summary>How many attackers hit in the current window.</summary>
+    public int HitByCount => hitByIDList.Count;
+
+    /// <summary>Source of the "Move" value; the joystick and the keyboard feed it.</summary>
+    public static Func<Vector2>? MoveInput { get; set; }
+
+    public bool IsDead() => l_hp <= 0f;
+
+    public float BaseDamage() => baseDamage;
+
+    public float GetLookingDirection() => arrowAngle;
+
+    public bool IsMoving() => isMoving;
+
+    /// <summary>Sets the base damage and maximum health (taken from the profile when the hero is created).</summary>
+    public void SetBaseStats(float damage, float maximumHealth)
+    {
+        baseDamage = damage;
+        maxHp = maximumHealth;
+    }
+
+    public void UpdateExpBarAndLvl()
+    {
+        var overlay = Overlay;
+        if (overlay == null)
+        {
+            return;
+        }
+
+        overlay.SetSliderValue(l_exp / ExpNeededFor(lvl));
+        overlay.SetSliderText(NumberText.Compact(lvl));
+    }
+
+    public void UpdateExpBar() => Overlay?.SetSliderValue(l_exp / ExpNeededFor(lvl));
+
+    public void UseHealPotion() => hp = MathF.Min(MaxHp, l_hp + (hpPotionFactor * MaxHp));
+
+    public void resetHP() => hp = MaxHp;
+
+    public void ResetDieAnimation()
+    {
+        tint = Color.White;
+        Transform.LocalRotation = 0f;
+        SetInvisibleForSeconds(GameSettings.INVISIBILITY_SECONDS_AFTER_DEATH);
+    }
+
+    public void SetInvisibleForSeconds(float seconds)
+    {
+        invisibilityTime = seconds;
+        lastInvisibilityStartSecond = Controller?.gameTimerSeconds ?? 0;
+        ShowInvisibility(true);
+    }
+
+    public void SetSpeedBuffTime(float seconds) => speedBuffTime = seconds;
+
+    public void AddExpForFullLvls(int count)
+    {
+        if (Controller != null)
+        {
+            Controller.bufferedLvlUps = count;
+        }
+    }
+
+    public void ApplyKnockback(float forceX, float forceY)
+    {
+        SetBodyVelocity(new Vector2(forceX, forceY));
+        knockbackActiveTime = knockbackTime;
+    }
+
+    public void resetInvisibilityTimer() => afterAttackTimer = afterAttackInvisibleTime;
+
+    public void IncreaseDamageMultiplier() => damageMultiplier += GameSettings.DAMAGE_INCREASE_PER_UPGRADE / 100f;
+
+    public void IncreaseExpMultiplier() => expMultiplier += GameSettings.EXP_INCREASE_PER_UPGRADE / 100f;
+
+    public void IncreaseGoldGainMultiplier() => goldMultiplier += GameSettings.GOLD_INCREASE_PER_UPGRADE / 100f;
+
+    public void IncreaseWalkSpeedMultiplier() => walkSpeedMultiplier += GameSettings.WALK_SPEED_INCREASE_PER_UPGRADE / 100f;
+
+    public void IncreaseHealthRegeneration() => healthRegeneration += GameSettings.HEALTH_REGENERATION_PER_UPGRADE / 100f;
+
+    public void IncreaseInvisibilitySeconds() => invisibilitySeconds += GameSettings.INVISIBILITY_SECONDS_PER_UPGRADE;
+
+    public void IncreaseGemFindAmount() => gemsInChests += GameSettings.GEMS_IN_CHEST_INCREASE_PER_UPGRADE;
+
+    public void IncreaseHealthMultiplier()
+    {
+        float old = healthMultiplier;
+        float now = old + (GameSettings.HEALTH_INCREASE_PER_UPGRADE / 100f);
+        healthMultiplier = now;
+        hp = l_hp + ((int)(now * maxHp) - (int)(old * maxHp));
+    }
+
+    /// <summary>Contact handling shared by collision start, collision stay and trigger entry.</summary>
+    public void HandleContact(GameObject other)
+    {
+        switch (other.Tag)
+        {
+            case "Enemy":
+            {
+                var enemy = other.GetComponent<Enemy>();
+                if (enemy == null || enemy.IsDead() || hitByIDList.Contains(enemy.id))
+                {
+                    return;
+                }
+
+                afterAttackTimer = afterAttackInvisibleTime;
+                enemy.attack(this);
+                Controller?.cameraShake?.ActivateCameraShake();
+                if (!playedPlayerHitSoundInFrame)
+                {
+                    playedPlayerHitSoundInFrame = true;
+                    RunSound.Play("PlayerHit");
+                }
+
+                hitByIDList.Add(enemy.id);
+                return;
+            }
+
+            case "ExpDrop":
+            {
+                var drop = other.GetComponent<ExpDrop>();
+                if (drop == null)
+                {
+                    return;
+                }
+
+                playedExpSoundInFrame = true;
+                exp = l_exp + drop.exp;
+                ObjectPooler.Instance?.AddObjBackToQueue("ExpDrop", other);
+                return;
+            }
+
+            case "Boss":
+            {
+                if (hitByIDList.Contains(BOSS_HIT_KEY))
+                {
+                    return;
+                }
+
+                var boss = other.GetComponent<Enemy>() ?? other.GetComponentInParent<Enemy>();
+                afterAttackTimer = afterAttackInvisibleTime;
+                if (boss != null)
+                {
+                    boss.attack(this);
+                }
+
+                hitByIDList.Add(BOSS_HIT_KEY);
+                return;
+            }
+
+            case "Projectile":
+            {
+                var shot = other.GetComponent<Projectile>();
+                if (shot == null)
+                {
+                    return;
+                }
+
+                afterAttackTimer = afterAttackInvisibleTime;
+                hp = l_hp - shot.damage;
+                Controller?.cameraShake?.ActivateCameraShake();
+                RunSound.Play("PlayerHit");
+                shot.hasHitSomething();
+                return;
+            }
+
+            case "Obstacles":
+                if (timeSinceLastDamageTakenFromObstacles > damageTakenFromObstaclesInterval)
+                {
+                    timeSinceLastDamageTakenFromObstacles = 0f;
+                    hp = l_hp - (damageTakenFromObstaclesPercentageOfLife * MaxHp);
+                }
+
+                return;
+        }
+    }
+
+    protected override void Awake()
+    {
+        gameBehaviour ??= GameBehaviour.Instance;
+        playerParent ??= Transform.Parent?.GameObject;
+        EnsureLevelTable(LEVEL_TABLE_SIZE - 1);
+        healthbar = GameObject.Find("Healthbar")?.GetComponent<Healthbar>();
+        var gb = Controller;
+        if (gb?.playerData != null && gb.gameData != null)
+        {
+            baseDamage = Calculations.getTotalDamage(gb.gameData.rarities, gb.playerData);
+            maxHp = Calculations.getTotalHealth(gb.gameData.rarities, gb.playerData);
+        }
+    }
+
+    protected override void Start()
+    {
+        l_hp = MaxHp;
+        bufferedPosition = Transform.Position;
+        RedrawHealthbar();
+    }
+
+    protected override void Update()
+    {
+        float dt = GameBehaviour.DELTA_TIME_GLOBAL;
+        playedPlayerHitSoundInFrame = false;
+        timeSinceLastDamageTakenFromObstacles += dt;
+        timeSinceLastVibration += dt;
+        bufferedPosition = Transform.Position;
+        if (speedBuffTime > 0f)
+        {
+            speedBuffTime -= dt;
+        }
+
+        var parent = playerParent?.Transform;
+        if (parent != null && parent != Transform)
+        {
+            // Contacts push the child; carrying the offset over to the parent makes the push stick.
+            var offset = Transform.LocalPosition;
+            if (offset != Vector2.Zero)
+            {
+                parent.Position += offset;
+                Transform.LocalPosition = Vector2.Zero;
+                bufferedPosition = Transform.Position;
+            }
+        }
+
+        lastInput = MoveInput?.Invoke() ?? Vector2.Zero;
+        float factor = speedBuffTime > 0f ? GameSettings.BOOTS_SPEED_MULTIPLIER / 100f : walkSpeedMultiplier;
+        move = lastInput * factor;
+        isMoving = false;
+        if (move.LengthSquared() >= 1e-10f && l_hp > 0f)
+        {
+            isMoving = true;
+            arrowAngle = MathF.Atan2(move.Y, move.X) * 180f / MathF.PI;
+            if (arrowParent != null)
+            {
+                arrowParent.Transform.LocalRotation = arrowAngle;
+            }
+
+            flipX = move.X < 0f;
+            var target = new Vector2(bufferedPosition.X + (move.X * moveSpeed * dt), bufferedPosition.Y + (move.Y * moveSpeed * dt));
+            if (parent != null)
+            {
+                parent.Position = target;
+            }
+            else
+            {
+                Transform.Position = target;
+            }
+        }
+        else if (l_hp > 0f)
+        {
+            Transform.LocalScale = Vector2.One;
+        }
+
+        if (knockbackActiveTime < 0f)
+        {
+            SetBodyVelocity(Vector2.Zero);
+        }
+        else
+        {
+            knockbackActiveTime -= dt;
+        }
+
+        if (afterAttackTimer < 0f)
+        {
+            hitByIDList.Clear();
+        }
+        else
+        {
+            afterAttackTimer -= dt;
+        }
+
+        if (l_hp > 0f)
+        {
+            ApplyPassives(dt);
+        }
+
+        if (expDirty)
+        {
+            UpdateExpBar();
+            expDirty = false;
+        }
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision) => HandleContact(collision.GameObject);
+
+    protected override void OnCollisionStay2D(Collision2D collision) => HandleContact(collision.GameObject);
+
+    protected override void OnTriggerEnter2D(Collider2D other) => HandleContact(other.GameObject);
+
+    private GameBehaviour? Controller => gameBehaviour ??= GameBehaviour.Instance;
+
+    private InGame.UI.InGameOverlay? Overlay => Controller?.inGameOverlay;
+
+    private void ApplyPassives(float dt)
+    {
+        int s = Controller?.gameTimerSeconds ?? 0;
+        if (s % 5 == 0 && s != lastHealthIncreaseSecond)
+        {
+            lastHealthIncreaseSecond = s;
+            hp = l_hp + (healthRegeneration * MaxHp);
+        }
+
+        invisibilityTime -= dt;
+        if (invisibilitySeconds > 0f && s % 15 == 0 && s != lastInvisibilityStartSecond)
+        {
+            lastInvisibilityStartSecond = s;
+            invisibilityTime = invisibilitySeconds;
+            ShowInvisibility(true);
+            return;
+        }
+
+        if (invisibilityShown && invisibilityTime < 0f)
+        {
+            ShowInvisibility(false);
+        }
+    }
+
+    private void ShowInvisibility(bool on)
+    {
+        invisibilityShown = on;
+        invisibilityObj?.SetActive(on);
+        tint = on ? new Color(1f, 1f, 1f, 0.5f) : Color.White;
+    }
+
+    private void SetHp(float v)
+    {
+        if (v <= 0f && l_hp <= 0f)
+        {
+            return;
+        }
+
+        var rewards = Controller?.rewardsCollected;
+        if (rewards != null && rewards.killedBossesCounter == 3)
+        {
+            return;
+        }
+
+        if (l_hp > 0f && v < l_hp && invisibilityTime > 0f)
+        {
+            return;
+        }
+
+        if (v < l_hp && (Controller?.playerData?.settings.vibration ?? false) && timeSinceLastVibration > TIME_BETWEEN_VIBRATIONS)
+        {
+            timeSinceLastVibration = 0f;
+            Vibration.Vibrate(100);
+        }
+
+        l_hp = MathF.Min(v, MaxHp);
+        RedrawHealthbar();
+        if (l_hp <= 0f)
+        {
+            Controller?.killPlayer();
+        }
+    }
+
+    private void RedrawHealthbar()
+    {
+        if (healthbar == null)
+        {
+            return;
+        }
+
+        int max = MaxHp;
+        healthbar.healthPerc = MathF.Max(max > 0 ? l_hp / max : 0f, 0f);
+        healthbar.updateBar();
+    }
+
+    private void SetExp(float v)
+    {
+        l_exp = v;
+        var gb = Controller;
+        bool bossTime = gb?.bossTime ?? false;
+        if (l_exp >= ExpNeededFor(lvl))
+        {
+            while (l_exp >= ExpNeededFor(lvl))
+            {
+                l_exp -= ExpNeededFor(lvl);
+                lvl += 1;
+                if (!bossTime)
+                {
+                    UpdateExpBarAndLvl();
+                }
+
+                var overlay = Overlay;
+                if (overlay != null && overlay.IsUpgradeSelectionShown)
+                {
+                    if (gb != null)
+                    {
+                        gb.bufferedLvlUps += 1;
+                    }
+                }
+                else
+                {
+                    overlay?.ActivateUpgradeScreen();
+                }
+            }
+        }
+        else if (!bossTime)
+        {
+            expDirty = true;
+        }
+    }
+
+    // The table of experience per level. Entry n adds a growing step to entry n - 1; a hero who outgrows
+    // the first hundred levels gets further entries from the same formula instead of running off the end.
+    private void EnsureLevelTable(int level)
+    {
+        if (lvlExp.Count == 0)
+        {
+            lvlExp.Add(0);
+            lvlExp.Add(10);
+        }
+
+        while (lvlExp.Count <= level)
+        {
+            long n = lvlExp.Count;
+            long next = lvlExp[^1] + 12 + (2 * (n - 2) * (n - 1));
+            lvlExp.Add(next > int.MaxValue ? int.MaxValue : (int)next);
+        }
+    }
+
+    private void SetBodyVelocity(Vector2 v)
+    {
+        _ = v;
+    }
+}

@@ -1,0 +1,158 @@
+using DefaultNamespace;
+using Microsoft.Xna.Framework;
+using Nightbane.Engine.Diagnostics;
+using Nightbane.Engine.Scenes;
+
+namespace InGame;
+
+// The registry of living enemies in which weapons look for targets, the per-name live counts the level
+// script tops up, and the list of living bosses that stops the game timer.
+public sealed partial class GameBehaviour
+{
+    /// <summary>Resource folder of the boss templates.</summary>
+    public const string BOSS_RESOURCE_PATH = "Enemies/Bosses/";
+
+    /// <summary>Resource folder of the mini-boss templates.</summary>
+    public const string MINIBOSS_RESOURCE_PATH = "Enemies/Bosses/Minibosses/";
+
+    /// <summary>Boss and mini-boss templates by resource path (filled by the scene builder).</summary>
+    public Dictionary<string, GameObject> enemyResources = new(StringComparer.Ordinal);
+
+    private readonly List<Enemy> killAllSnapshot = new();
+    private (Vector2 Position, LvlDataSectionPart.LvlSectionType Type)? pendingBoss;
+
+    public void AddEnemyToDict(Enemy e) => enemyDict[e.id] = e;
+
+    public void RemoveEnemyFromDict(Enemy e) => enemyDict.Remove(e.id);
+
+    public void removeBoss(Boss boss) => currentBosses.Remove(boss);
+
+    /// <summary>Spawns one regular enemy of a script line at the screen's edge and registers it.</summary>
+    public Enemy? SpawnEnemy(LvlDataSectionPart line)
+    {
+        var pooler = objPooler ??= ObjectPooler.Instance;
+        if (pooler == null)
+        {
+            return null;
+        }
+
+        var p = GetSpawnPosition(player?.bufferedPosition ?? Vector2.Zero);
+        var obj = pooler.SpawnFromPool(line.enemyName, p, 0f, line.level);
+        var counter = enemiesCounter ??= new Dictionary<string, int>(StringComparer.Ordinal);
+        counter.TryGetValue(line.enemyName, out int n);
+        counter[line.enemyName] = n + 1;
+        var enemy = obj.GetComponent<Enemy>();
+        if (enemy == null)
+        {
+            return null;
+        }
+
+        enemy.SetStats(line.stats);
+        enemy.autoKillTimer = line.autoKillTime;
+        AddEnemyToDict(enemy);
+        return enemy;
+    }
+
+    /// <summary>The resource path of a boss type ("Butchers/" and "Worms/" kinds sit in sub-folders).</summary>
+    public static string BossResourcePath(LvlDataSectionPart.LvlSectionType type)
+    {
+        string name = type.ToString();
+        if (name.ToLowerInvariant().Contains("butcher", StringComparison.Ordinal))
+        {
+            name = "Butchers/" + name;
+        }
+
+        if (name.ToLowerInvariant().Contains("worm", StringComparison.Ordinal))
+        {
+            name = "Worms/" + name;
+        }
+
+        return BOSS_RESOURCE_PATH + name;
+    }
+
+    /// <summary>Spawns the boss of a type at <paramref name="position"/>.</summary>
+    public Boss? SpawnBossFromType(Vector2 position, LvlDataSectionPart.LvlSectionType type)
+    {
+        string path = BossResourcePath(type);
+        Log.Write(path.Substring(BOSS_RESOURCE_PATH.Length));
+        inGameOverlay?.HideWarning();
+        Boss? boss = null;
+        if (enemyResources.TryGetValue(path, out var template))
+        {
+            var obj = GameObject.Instantiate(template, position, 0f);
+            boss = obj.GetComponent<Boss>();
+            if (boss != null)
+            {
+                currentBosses.Add(boss);
+                boss.ResetStats();
+                AddEnemyToDict(boss);
+            }
+        }
+        else
+        {
+            Log.Write("Boss template " + path + " is missing; the section goes on without it");
+        }
+
+        bossSpawnIndicator?.SetActive(false);
+        lvlSectionPreparing = false;
+        RunSound.Play("BossRoar");
+        return boss;
+    }
+
+    /// <summary>Spawns a mini-boss (not a boss: the timer keeps running).</summary>
+    public MiniBoss? SpawnMiniBoss(Vector2 position, LvlDataSectionPart.LvlSectionType type)
+    {
+        string path = MINIBOSS_RESOURCE_PATH + type;
+        if (!enemyResources.TryGetValue(path, out var template))
+        {
+            Log.Write("Mini-boss template " + path + " is missing; the section goes on without it");
+            return null;
+        }
+
+        var obj = GameObject.Instantiate(template, position, 0f);
+        var mini = obj.GetComponent<MiniBoss>();
+        if (mini != null)
+        {
+            mini.ResetStats();
+            AddEnemyToDict(mini);
+        }
+
+        return mini;
+    }
+
+    /// <summary>A boss whose arrival found the hero dead arrives when the hero is revived.</summary>
+    public void SpawnPendingBoss()
+    {
+        if (pendingBoss is { } pb)
+        {
+            pendingBoss = null;
+            SpawnBossFromType(pb.Position, pb.Type);
+        }
+    }
+
+    /// <summary>Every regular enemy dies; bosses and mini-bosses take 30 % of their level base health.</summary>
+    public void killAllEnemies()
+    {
+        killAllSnapshot.Clear();
+        foreach (var e in enemyDict.Values)
+        {
+            killAllSnapshot.Add(e);
+        }
+
+        for (int i = 0; i < killAllSnapshot.Count; i++)
+        {
+            var e = killAllSnapshot[i];
+            if (e.GetType() != typeof(Enemy))
+            {
+                e.getHit((int)(e.GetLvlBaseHp() * GameSettings.BOMB_EFFECT_ON_BOSSES), 0, false);
+            }
+            else
+            {
+                e.hp = 0f;
+                e.checkEnemyIsDead();
+            }
+        }
+
+        killAllSnapshot.Clear();
+    }
+}

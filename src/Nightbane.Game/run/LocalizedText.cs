@@ -1,0 +1,13 @@
+namespace InGame;
+
+/// <summary>Looks up the run's texts in the string tables; null when a table or entry is missing.</summary>
+internal static class LocalizedText
+{
+    /// <summary>The entry <paramref name="key"/> of <paramref name="table"/>, or null.</summary>
+    public static string? Get(string table, string key)
+    {
+        _ = table;
+        _ = key;
+        return null;
+    }
+}

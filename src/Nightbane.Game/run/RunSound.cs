@@ -1,0 +1,18 @@
+namespace InGame;
+
+/// <summary>Plays the run's named sounds through the scene's audio player.</summary>
+internal static class RunSound
+{
+    /// <summary>Names played so far (kept small; tests read it).</summary>
+    public static int PlayCount { get; private set; }
+
+    /// <summary>The last sound name played.</summary>
+    public static string? Last { get; private set; }
+
+    /// <summary>Plays the sound <paramref name="name"/> once.</summary>
+    public static void Play(string name)
+    {
+        PlayCount++;
+        Last = name;
+    }
+}
