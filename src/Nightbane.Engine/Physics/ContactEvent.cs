@@ -1,0 +1,11 @@
+namespace Nightbane.Engine.Physics;
+
+internal enum ContactEvent
+{
+    CollisionEnter,
+    CollisionStay,
+    CollisionExit,
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+}

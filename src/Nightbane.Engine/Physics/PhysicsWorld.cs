@@ -1,0 +1,1150 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Nightbane.Engine.Diagnostics;
+using Nightbane.Engine.Hosting;
+using Nightbane.Engine.Scenes;
+using Nightbane.Engine.Timing;
+
+namespace Nightbane.Engine.Physics;
+
+/// <summary>
+/// The collision layer, built for crowds of thousands. Every physics step it reads the bodies' positions from
+/// their transforms, moves dynamic and kinematic bodies by their velocity, finds touching pairs through a
+/// uniform grid, pushes solid pairs apart by inverse mass (two passes), finds trigger overlaps, writes the
+/// positions back and then reports contact enter, stay (every step) and exit to the components of both objects.
+/// Nothing is allocated per step once the crowd has reached its size. Game code reaches it through
+/// <see cref="Physics2D"/>.
+/// </summary>
+public sealed class PhysicsWorld : EngineSubsystem
+{
+    private const byte Inactive = 0;
+    private const byte StaticKind = 1;
+    private const byte KinematicKind = 2;
+    private const byte DynamicKind = 3;
+
+    // A crowd pressing on one target collapses when every body keeps advancing; a body that was pushed back by
+    // about its own stride in the last step holds still for this one.
+    private const float HoldFraction = 0.8f;
+
+    private readonly uint[] ignoreMatrix = new uint[32];
+    private readonly Collision2D collisionA = new();
+    private readonly Collision2D collisionB = new();
+
+    private Collider2D[] colliders = new Collider2D[64];
+    private int colliderCount;
+    private Rigidbody2D[] bodies = new Rigidbody2D[64];
+    private int bodyCount;
+    private int nextId = 1;
+    private int version;
+
+    // Per collider, by its index in the registration array; rebuilt every step.
+    private ShapeData[] shapes = new ShapeData[64];
+    private Vector2[] rel = new Vector2[64];
+    private int[] colBody = new int[64];
+    private byte[] colKind = new byte[64];
+    private int[] colLayer = new int[64];
+    private bool[] colTrigger = new bool[64];
+    private int[] cellX = new int[64];
+    private int[] cellY = new int[64];
+    private int[] small = new int[64];
+    private int[] large = new int[64];
+    private int smallCount;
+    private int largeCount;
+
+    // The grid: colliders no larger than a cell sorted into hashed buckets by the cell of their centre.
+    private int[] bucketStart = new int[129];
+    private int[] bucketFill = new int[128];
+    private int[] bucketItems = new int[64];
+    private int bucketMask = 127;
+    private float cell = 1f;
+    private float invCell = 1f;
+
+    // Per body.
+    private Vector2[] bodyPos = new Vector2[64];
+    private Vector2[] bodyRead = new Vector2[64];
+    private Vector2[] bodyDir = new Vector2[64];
+    private float[] bodyInv = new float[64];
+    private float[] bodyStride = new float[64];
+    private float[] bodyPush = new float[64];
+    private bool[] bodyHeld = new bool[64];
+    private byte[] bodyKind = new byte[64];
+
+    // Pairs whose bounds touch, tested exactly in each pass.
+    private int[] candA = new int[256];
+    private int[] candB = new int[256];
+    private bool[] candTrigger = new bool[256];
+    private bool[] candTouch = new bool[256];
+    private Vector2[] candNormal = new Vector2[256];
+    private int candCount;
+    private float margin;
+
+    private ContactTable current = new();
+    private ContactTable previous = new();
+    private int[] queryBuf = new int[64];
+    private int queryCount;
+    private int builtFrame = -1;
+    private int builtVersion = -1;
+
+    private float cellSize;
+    private float contactOffset = 0.01f;
+    private int separationPasses = 2;
+
+    /// <summary>True once the engine loop was reset; <see cref="Physics2D.World"/> then makes a new world.</summary>
+    public bool IsShutDown { get; private set; }
+
+    /// <summary>Grid cell size in world units; 0 (default) picks about the mean diameter of the dynamic bodies each step.</summary>
+    public float CellSize
+    {
+        get => cellSize;
+        set
+        {
+            if (float.IsFinite(value) && value >= 0f)
+            {
+                cellSize = value;
+                return;
+            }
+
+            Log.Write($"Physics cell size cannot be {value}; keeping {cellSize}");
+        }
+    }
+
+    /// <summary>Shapes closer than this (world units) still count as touching, so resting contacts keep reporting stay.</summary>
+    public float ContactOffset
+    {
+        get => contactOffset;
+        set
+        {
+            if (float.IsFinite(value) && value >= 0f)
+            {
+                contactOffset = value;
+                return;
+            }
+
+            Log.Write($"Physics contact offset cannot be {value}; keeping {contactOffset}");
+        }
+    }
+
+    /// <summary>How many times per step overlapping solids are pushed apart (2 by default, at least 1).</summary>
+    public int SeparationPasses
+    {
+        get => separationPasses;
+        set
+        {
+            if (value >= 1)
+            {
+                separationPasses = value;
+                return;
+            }
+
+            Log.Write($"Physics separation passes cannot be {value}; keeping {separationPasses}");
+        }
+    }
+
+    /// <summary>Physics steps run so far.</summary>
+    public int StepCount { get; private set; }
+
+    /// <summary>Wall-clock milliseconds the last step took, contact reports included.</summary>
+    public double LastStepMilliseconds { get; private set; }
+
+    /// <summary>Contacts (solid and trigger) found in the last step.</summary>
+    public int ContactCount => previous.Count;
+
+    /// <summary>Colliders taking part.</summary>
+    public int ColliderCount => colliderCount;
+
+    /// <summary>Bodies taking part.</summary>
+    public int BodyCount => bodyCount;
+
+    /// <summary>Makes objects on layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or not).</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if ((uint)a > 31 || (uint)b > 31)
+        {
+            Log.Write($"Physics layers must be 0 to 31; ignoring the pair {a}, {b}");
+            return;
+        }
+
+        if (ignore)
+        {
+            ignoreMatrix[a] |= 1u << b;
+            ignoreMatrix[b] |= 1u << a;
+        }
+        else
+        {
+            ignoreMatrix[a] &= ~(1u << b);
+            ignoreMatrix[b] &= ~(1u << a);
+        }
+    }
+
+    /// <summary>True when layers <paramref name="a"/> and <paramref name="b"/> do not collide.</summary>
+    public bool GetIgnoreLayerCollision(int a, int b) =>
+        (uint)a <= 31 && (uint)b <= 31 && (ignoreMatrix[a] & (1u << b)) != 0;
+
+    /// <inheritdoc />
+    public override void FixedStep(float dt) => Step(dt);
+
+    /// <summary>Runs one physics step of <paramref name="dt"/> seconds and reports its contacts.</summary>
+    public void Step(float dt)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        if (!float.IsFinite(dt) || dt < 0f)
+        {
+            dt = 0f;
+        }
+
+        ReadBodies(dt, integrate: true);
+        ReadColliders();
+        BuildGrid();
+        margin = contactOffset + (0.05f * cell);
+        FindCandidates();
+        Separate();
+        TestTriggers();
+        WriteBodies();
+        for (int i = 0; i < colliderCount; i++)
+        {
+            int b = colBody[i];
+            if (b >= 0)
+            {
+                shapes[i].Center = bodyPos[b] + rel[i];
+            }
+        }
+
+        // Queries between steps see the final positions.
+        BuildGrid();
+        builtFrame = Time.FrameCount;
+        builtVersion = version;
+        StepCount++;
+        try
+        {
+            Dispatch();
+        }
+        finally
+        {
+            (current, previous) = (previous, current);
+            current.Clear();
+            LastStepMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+    }
+
+    /// <summary>Makes the next query read every collider's position from its transform again.</summary>
+    public void SyncTransforms() => builtFrame = -1;
+
+    /// <summary>
+    /// Puts every collider whose shape overlaps the circle into <paramref name="results"/> (up to its length) and
+    /// returns how many were written. <paramref name="layerMask"/> is a bit set of layers (-1: all).
+    /// </summary>
+    public int OverlapCircle(Vector2 point, float radius, Collider2D[] results, int layerMask = Physics2D.AllLayers)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (!CollectCircle(point, radius))
+        {
+            return 0;
+        }
+
+        int n = 0;
+        var probe = new ShapeData { Kind = ShapeKind.Circle, Center = point, Radius = MathF.Max(radius, 0f) };
+        for (int k = 0; k < queryCount && n < results.Length; k++)
+        {
+            int j = queryBuf[k];
+            if (InMask(j, layerMask) && Touches(probe, point, j))
+            {
+                results[n++] = colliders[j];
+            }
+        }
+
+        return n;
+    }
+
+    /// <summary>Clears <paramref name="results"/> and adds every collider whose shape overlaps the circle.</summary>
+    public int OverlapCircle(Vector2 point, float radius, List<Collider2D> results, int layerMask = Physics2D.AllLayers)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!CollectCircle(point, radius))
+        {
+            return 0;
+        }
+
+        var probe = new ShapeData { Kind = ShapeKind.Circle, Center = point, Radius = MathF.Max(radius, 0f) };
+        for (int k = 0; k < queryCount; k++)
+        {
+            int j = queryBuf[k];
+            if (InMask(j, layerMask) && Touches(probe, point, j))
+            {
+                results.Add(colliders[j]);
+            }
+        }
+
+        return results.Count;
+    }
+
+    /// <summary>The first collider whose shape contains <paramref name="point"/>, or null.</summary>
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask = Physics2D.AllLayers)
+    {
+        if (!CollectCircle(point, 0f))
+        {
+            return null;
+        }
+
+        var probe = new ShapeData { Kind = ShapeKind.Circle, Center = point };
+        for (int k = 0; k < queryCount; k++)
+        {
+            int j = queryBuf[k];
+            if (InMask(j, layerMask) && Narrowphase.TestDepth(probe, point, shapes[j], shapes[j].Center) > 0f)
+            {
+                return colliders[j];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The collider with tag <paramref name="tag"/> whose centre is nearest to <paramref name="point"/> and at most
+    /// <paramref name="radius"/> from it, or null. The first found wins a tie.
+    /// </summary>
+    public Collider2D? FindNearest(Vector2 point, float radius, string tag)
+    {
+        ArgumentNullException.ThrowIfNull(tag);
+        return Nearest(point, radius, tag, Physics2D.AllLayers);
+    }
+
+    /// <summary>The collider on one of the layers of <paramref name="layerMask"/> whose centre is nearest, within <paramref name="radius"/>.</summary>
+    public Collider2D? FindNearest(Vector2 point, float radius, int layerMask) => Nearest(point, radius, null, layerMask);
+
+    /// <inheritdoc />
+    public override void Shutdown()
+    {
+        IsShutDown = true;
+        for (int i = 0; i < colliderCount; i++)
+        {
+            var c = colliders[i];
+            c.World = null;
+            c.Index = -1;
+            c.Id = 0;
+            c.Body = null;
+        }
+
+        for (int b = 0; b < bodyCount; b++)
+        {
+            bodies[b].World = null;
+            bodies[b].Index = -1;
+        }
+
+        Array.Clear(colliders, 0, colliderCount);
+        Array.Clear(bodies, 0, bodyCount);
+        colliderCount = 0;
+        bodyCount = 0;
+        current.Clear();
+        previous.Clear();
+        version++;
+    }
+
+    internal void Register(Collider2D c)
+    {
+        if (c.World == this)
+        {
+            return;
+        }
+
+        c.World?.Unregister(c);
+        if (colliderCount == colliders.Length)
+        {
+            GrowColliders();
+        }
+
+        c.World = this;
+        c.Index = colliderCount;
+        c.Id = nextId++;
+        colliders[colliderCount++] = c;
+        var body = c.GameObject.GetComponent<Rigidbody2D>();
+        c.Body = body != null && body.World == this ? body : null;
+        version++;
+    }
+
+    internal void Unregister(Collider2D c)
+    {
+        if (c.World != this)
+        {
+            return;
+        }
+
+        int i = c.Index;
+        int last = --colliderCount;
+        if (i != last)
+        {
+            colliders[i] = colliders[last];
+            colliders[i].Index = i;
+        }
+
+        colliders[last] = null!;
+        c.World = null;
+        c.Index = -1;
+        c.Id = 0;
+        c.Body = null;
+        version++;
+    }
+
+    internal void Register(Rigidbody2D body)
+    {
+        if (body.World == this)
+        {
+            return;
+        }
+
+        body.World?.Unregister(body);
+        if (bodyCount == bodies.Length)
+        {
+            GrowBodies();
+        }
+
+        body.World = this;
+        body.Index = bodyCount;
+        bodies[bodyCount] = body;
+        bodyHeld[bodyCount] = false;
+        bodyDir[bodyCount] = Vector2.Zero;
+        bodyCount++;
+        var list = body.GameObject.ComponentList;
+        for (int k = 0; k < list.Count; k++)
+        {
+            if (list[k] is Collider2D col && col.World == this)
+            {
+                col.Body = body;
+            }
+        }
+
+        version++;
+    }
+
+    internal void Unregister(Rigidbody2D body)
+    {
+        if (body.World != this)
+        {
+            return;
+        }
+
+        int i = body.Index;
+        int last = --bodyCount;
+        if (i != last)
+        {
+            bodies[i] = bodies[last];
+            bodies[i].Index = i;
+            bodyHeld[i] = bodyHeld[last];
+            bodyDir[i] = bodyDir[last];
+        }
+
+        bodies[last] = null!;
+        body.World = null;
+        body.Index = -1;
+        var list = body.GameObject.ComponentList;
+        for (int k = 0; k < list.Count; k++)
+        {
+            if (list[k] is Collider2D col && col.Body == body)
+            {
+                col.Body = null;
+            }
+        }
+
+        version++;
+    }
+
+    private static int Hash(int x, int y) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u));
+
+    private static int FloorToInt(float v) => (int)MathF.Floor(v);
+
+    private static bool Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    private void ReadBodies(float dt, bool integrate)
+    {
+        for (int b = 0; b < bodyCount; b++)
+        {
+            var body = bodies[b];
+            var p = body.Transform.Position;
+            byte kind;
+            if (!body.Simulated)
+            {
+                kind = Inactive;
+            }
+            else if (!Finite(p))
+            {
+                kind = Inactive;
+                if (!body.ReportedBadPosition)
+                {
+                    body.ReportedBadPosition = true;
+                    Log.Write($"Physics skipped '{body.GameObject.Name}': its position is not a number");
+                }
+            }
+            else
+            {
+                body.ReportedBadPosition = false;
+                kind = body.BodyType switch
+                {
+                    RigidbodyType2D.Dynamic => DynamicKind,
+                    RigidbodyType2D.Kinematic => KinematicKind,
+                    _ => StaticKind,
+                };
+            }
+
+            bodyKind[b] = kind;
+            bodyRead[b] = p;
+            bodyPush[b] = 0f;
+            bodyInv[b] = kind == DynamicKind ? 1f / body.Mass : 0f;
+            if (!integrate)
+            {
+                bodyPos[b] = p;
+                continue;
+            }
+
+            if (kind == DynamicKind)
+            {
+                var v = body.Velocity;
+                if (body.PendingForce != Vector2.Zero)
+                {
+                    v += body.PendingForce * (dt / body.Mass);
+                    body.PendingForce = Vector2.Zero;
+                }
+
+                if (body.LinearDrag > 0f)
+                {
+                    v *= 1f / (1f + (body.LinearDrag * dt));
+                }
+
+                if (!Finite(v))
+                {
+                    Log.Write($"Physics stopped '{body.GameObject.Name}': its velocity is not a number");
+                    v = Vector2.Zero;
+                }
+
+                body.Velocity = v;
+                Advance(b, body, ref p, v * dt, true);
+            }
+            else if (kind == KinematicKind)
+            {
+                body.PendingForce = Vector2.Zero;
+                var v = body.Velocity;
+                Advance(b, body, ref p, Finite(v) ? v * dt : Vector2.Zero, false);
+            }
+            else
+            {
+                body.PendingForce = Vector2.Zero;
+                body.HasMoveTarget = false;
+                bodyStride[b] = 0f;
+                bodyHeld[b] = false;
+            }
+
+            bodyPos[b] = p;
+        }
+    }
+
+    private void Advance(int b, Rigidbody2D body, ref Vector2 p, Vector2 step, bool mayHold)
+    {
+        if (body.HasMoveTarget)
+        {
+            body.HasMoveTarget = false;
+            p = body.MoveTarget;
+            bodyStride[b] = 0f;
+            bodyDir[b] = Vector2.Zero;
+            bodyHeld[b] = false;
+            return;
+        }
+
+        float len = step.Length();
+        bodyStride[b] = len;
+        if (len <= 0f)
+        {
+            bodyDir[b] = Vector2.Zero;
+            return;
+        }
+
+        var dir = step / len;
+        bool hold = mayHold && bodyHeld[b] && Vector2.Dot(dir, bodyDir[b]) > 0f;
+        if (!hold)
+        {
+            p += step;
+        }
+
+        bodyDir[b] = dir;
+    }
+
+    private void ReadColliders()
+    {
+        float sumDyn = 0f, sumAll = 0f;
+        int nDyn = 0, nAll = 0;
+        for (int i = 0; i < colliderCount; i++)
+        {
+            var c = colliders[i];
+            c.ComputeShape(out shapes[i]);
+            var body = c.Body;
+            int b = body != null ? body.Index : -1;
+            byte kind = b >= 0 ? bodyKind[b] : StaticKind;
+            ref var s = ref shapes[i];
+            if (!Finite(s.Center))
+            {
+                kind = Inactive;
+            }
+
+            colKind[i] = kind;
+            if (b >= 0 && (kind == DynamicKind || kind == KinematicKind))
+            {
+                s.Center += bodyPos[b] - bodyRead[b];
+                rel[i] = s.Center - bodyPos[b];
+                colBody[i] = b;
+            }
+            else
+            {
+                colBody[i] = -1;
+            }
+
+            if (kind == Inactive)
+            {
+                continue;
+            }
+
+            int layer = c.GameObject.Layer;
+            colLayer[i] = (uint)layer <= 31 ? layer : 0;
+            colTrigger[i] = c.IsTrigger;
+            float diameter = 2f * MathF.Max(s.Extent.X, s.Extent.Y);
+            if (kind == DynamicKind)
+            {
+                sumDyn += diameter;
+                nDyn++;
+            }
+
+            sumAll += diameter;
+            nAll++;
+        }
+
+        float size = cellSize;
+        if (size <= 0f)
+        {
+            size = 1.25f * (nDyn > 0 ? sumDyn / nDyn : nAll > 0 ? sumAll / nAll : 1f);
+        }
+
+        cell = MathF.Max(size, 1e-3f);
+        invCell = 1f / cell;
+    }
+
+    private void BuildGrid()
+    {
+        smallCount = 0;
+        largeCount = 0;
+        float limit = cell * 0.5f;
+        for (int i = 0; i < colliderCount; i++)
+        {
+            if (colKind[i] == Inactive)
+            {
+                continue;
+            }
+
+            ref var s = ref shapes[i];
+            if (s.Extent.X > limit || s.Extent.Y > limit)
+            {
+                large[largeCount++] = i;
+                continue;
+            }
+
+            small[smallCount++] = i;
+            cellX[i] = FloorToInt(s.Center.X * invCell);
+            cellY[i] = FloorToInt(s.Center.Y * invCell);
+        }
+
+        int buckets = 128;
+        while (buckets < smallCount * 2)
+        {
+            buckets <<= 1;
+        }
+
+        if (bucketFill.Length < buckets)
+        {
+            bucketStart = new int[buckets + 1];
+            bucketFill = new int[buckets];
+        }
+
+        bucketMask = buckets - 1;
+        Array.Clear(bucketStart, 0, buckets + 1);
+        for (int k = 0; k < smallCount; k++)
+        {
+            int i = small[k];
+            bucketStart[(Hash(cellX[i], cellY[i]) & bucketMask) + 1]++;
+        }
+
+        for (int h = 1; h <= buckets; h++)
+        {
+            bucketStart[h] += bucketStart[h - 1];
+        }
+
+        Array.Copy(bucketStart, bucketFill, buckets);
+        for (int k = 0; k < smallCount; k++)
+        {
+            int i = small[k];
+            int h = Hash(cellX[i], cellY[i]) & bucketMask;
+            bucketItems[bucketFill[h]++] = i;
+        }
+    }
+
+    private void FindCandidates()
+    {
+        candCount = 0;
+        for (int k = 0; k < smallCount; k++)
+        {
+            int i = small[k];
+            int x = cellX[i], y = cellY[i];
+
+            // Each pair of neighbouring cells is visited from one side only.
+            ScanCell(i, x, y, true);
+            ScanCell(i, x + 1, y, false);
+            ScanCell(i, x - 1, y + 1, false);
+            ScanCell(i, x, y + 1, false);
+            ScanCell(i, x + 1, y + 1, false);
+        }
+
+        float reach = (cell * 0.5f) + margin;
+        for (int k = 0; k < largeCount; k++)
+        {
+            int i = large[k];
+            ref var s = ref shapes[i];
+            int x0 = FloorToInt((s.Center.X - s.Extent.X - reach) * invCell);
+            int x1 = FloorToInt((s.Center.X + s.Extent.X + reach) * invCell);
+            int y0 = FloorToInt((s.Center.Y - s.Extent.Y - reach) * invCell);
+            int y1 = FloorToInt((s.Center.Y + s.Extent.Y + reach) * invCell);
+            long cells = ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1);
+            if (cells > smallCount)
+            {
+                for (int m = 0; m < smallCount; m++)
+                {
+                    TryPair(i, small[m]);
+                }
+            }
+            else
+            {
+                for (int y = y0; y <= y1; y++)
+                {
+                    for (int x = x0; x <= x1; x++)
+                    {
+                        ScanCell(i, x, y, false);
+                    }
+                }
+            }
+
+            for (int m = k + 1; m < largeCount; m++)
+            {
+                TryPair(i, large[m]);
+            }
+        }
+    }
+
+    private void ScanCell(int i, int x, int y, bool sameCell)
+    {
+        int h = Hash(x, y) & bucketMask;
+        int end = bucketStart[h + 1];
+        for (int k = bucketStart[h]; k < end; k++)
+        {
+            int j = bucketItems[k];
+            if (cellX[j] != x || cellY[j] != y || (sameCell && j <= i))
+            {
+                continue;
+            }
+
+            TryPair(i, j);
+        }
+    }
+
+    private void TryPair(int i, int j)
+    {
+        byte ki = colKind[i], kj = colKind[j];
+        bool trigger = colTrigger[i] || colTrigger[j];
+        if (trigger)
+        {
+            // A trigger reports only when something with a moving body takes part.
+            if (ki <= StaticKind && kj <= StaticKind)
+            {
+                return;
+            }
+        }
+        else if (ki != DynamicKind && kj != DynamicKind)
+        {
+            return;
+        }
+
+        int bi = colBody[i];
+        if (bi >= 0 && bi == colBody[j])
+        {
+            return;
+        }
+
+        if ((ignoreMatrix[colLayer[i]] & (1u << colLayer[j])) != 0)
+        {
+            return;
+        }
+
+        ref var a = ref shapes[i];
+        ref var b = ref shapes[j];
+        if (MathF.Abs(a.Center.X - b.Center.X) > a.Extent.X + b.Extent.X + margin
+            || MathF.Abs(a.Center.Y - b.Center.Y) > a.Extent.Y + b.Extent.Y + margin)
+        {
+            return;
+        }
+
+        if (candCount == candA.Length)
+        {
+            int n = candA.Length * 2;
+            Array.Resize(ref candA, n);
+            Array.Resize(ref candB, n);
+            Array.Resize(ref candTrigger, n);
+            Array.Resize(ref candTouch, n);
+            Array.Resize(ref candNormal, n);
+        }
+
+        candA[candCount] = i;
+        candB[candCount] = j;
+        candTrigger[candCount] = trigger;
+        candTouch[candCount] = false;
+        candCount++;
+    }
+
+    private Vector2 CenterOf(int i)
+    {
+        int b = colBody[i];
+        return b >= 0 ? bodyPos[b] + rel[i] : shapes[i].Center;
+    }
+
+    private void Separate()
+    {
+        float offset = contactOffset;
+        for (int pass = 0; pass < separationPasses; pass++)
+        {
+            for (int k = 0; k < candCount; k++)
+            {
+                if (candTrigger[k])
+                {
+                    continue;
+                }
+
+                int i = candA[k], j = candB[k];
+                int salt = (colliders[i].Id * 31) + colliders[j].Id;
+                Narrowphase.Test(shapes[i], CenterOf(i), shapes[j], CenterOf(j), salt, out var n, out float depth);
+                if (depth > -offset)
+                {
+                    candTouch[k] = true;
+                    candNormal[k] = n;
+                }
+
+                if (depth <= 0f)
+                {
+                    continue;
+                }
+
+                int bi = colBody[i], bj = colBody[j];
+                float wi = bi >= 0 ? bodyInv[bi] : 0f;
+                float wj = bj >= 0 ? bodyInv[bj] : 0f;
+                float sum = wi + wj;
+                if (sum <= 0f)
+                {
+                    continue;
+                }
+
+                var corr = n * (depth / sum);
+                if (wi > 0f)
+                {
+                    var d = corr * wi;
+                    bodyPos[bi] += d;
+                    bodyPush[bi] -= Vector2.Dot(d, bodyDir[bi]);
+                }
+
+                if (wj > 0f)
+                {
+                    var d = corr * wj;
+                    bodyPos[bj] -= d;
+                    bodyPush[bj] += Vector2.Dot(d, bodyDir[bj]);
+                }
+            }
+        }
+
+        for (int k = 0; k < candCount; k++)
+        {
+            if (!candTrigger[k] && candTouch[k])
+            {
+                AddContact(k, false);
+            }
+        }
+    }
+
+    private void TestTriggers()
+    {
+        float offset = contactOffset;
+        for (int k = 0; k < candCount; k++)
+        {
+            if (!candTrigger[k])
+            {
+                continue;
+            }
+
+            int i = candA[k], j = candB[k];
+            Narrowphase.Test(shapes[i], CenterOf(i), shapes[j], CenterOf(j), 0, out var n, out float depth);
+            if (depth > -offset)
+            {
+                candNormal[k] = n;
+                AddContact(k, true);
+            }
+        }
+    }
+
+    private void AddContact(int k, bool trigger)
+    {
+        var a = colliders[candA[k]];
+        var b = colliders[candB[k]];
+        current.Add(new ContactTable.Entry
+        {
+            Key = ContactTable.KeyOf(a.Id, b.Id),
+            A = a,
+            B = b,
+            IdA = a.Id,
+            IdB = b.Id,
+            Normal = candNormal[k],
+            Trigger = trigger,
+        });
+    }
+
+    private void WriteBodies()
+    {
+        for (int b = 0; b < bodyCount; b++)
+        {
+            byte kind = bodyKind[b];
+            if (kind == DynamicKind)
+            {
+                float stride = bodyStride[b];
+                bodyHeld[b] = stride > 1e-6f && bodyPush[b] >= HoldFraction * stride;
+            }
+            else
+            {
+                bodyHeld[b] = false;
+            }
+
+            if ((kind == DynamicKind || kind == KinematicKind) && bodyPos[b] != bodyRead[b])
+            {
+                bodies[b].Transform.Position = bodyPos[b];
+            }
+        }
+    }
+
+    private bool Valid(Collider2D c, int id) => c.Id == id && c.World == this;
+
+    private void Dispatch()
+    {
+        int n = current.Count;
+        for (int k = 0; k < n; k++)
+        {
+            ref var e = ref current[k];
+            bool enter = !previous.Contains(e.Key);
+            Report(ref e, e.Trigger
+                ? (enter ? ContactEvent.TriggerEnter : ContactEvent.TriggerStay)
+                : (enter ? ContactEvent.CollisionEnter : ContactEvent.CollisionStay));
+        }
+
+        int m = previous.Count;
+        for (int k = 0; k < m; k++)
+        {
+            ref var e = ref previous[k];
+            if (!current.Contains(e.Key))
+            {
+                Report(ref e, e.Trigger ? ContactEvent.TriggerExit : ContactEvent.CollisionExit);
+            }
+        }
+    }
+
+    private void Report(ref ContactTable.Entry e, ContactEvent ev)
+    {
+        var a = e.A;
+        var b = e.B;
+        bool exit = ev == ContactEvent.CollisionExit || ev == ContactEvent.TriggerExit;
+        bool trigger = e.Trigger;
+        var normal = e.Normal;
+        int idA = e.IdA, idB = e.IdB;
+
+        // Enter and stay need both sides still in the world; an exit goes to whichever side is left.
+        if (Valid(a, idA) && (exit || Valid(b, idB)))
+        {
+            if (trigger)
+            {
+                a.Deliver(ev, null, b);
+            }
+            else
+            {
+                Fill(collisionA, b, a, normal);
+                a.Deliver(ev, collisionA, b);
+            }
+        }
+
+        if (Valid(b, idB) && (exit || Valid(a, idA)))
+        {
+            if (trigger)
+            {
+                b.Deliver(ev, null, a);
+            }
+            else
+            {
+                Fill(collisionB, a, b, -normal);
+                b.Deliver(ev, collisionB, a);
+            }
+        }
+    }
+
+    private static void Fill(Collision2D c, Collider2D other, Collider2D self, Vector2 normal)
+    {
+        c.Collider = other;
+        c.OtherCollider = self;
+        c.Normal = normal;
+        var vo = other.Body != null ? other.Body.Velocity : Vector2.Zero;
+        var vs = self.Body != null ? self.Body.Velocity : Vector2.Zero;
+        c.RelativeVelocity = vo - vs;
+    }
+
+    private void EnsureQueryData()
+    {
+        if (builtFrame == Time.FrameCount && builtVersion == version)
+        {
+            return;
+        }
+
+        ReadBodies(0f, integrate: false);
+        ReadColliders();
+        BuildGrid();
+        builtFrame = Time.FrameCount;
+        builtVersion = version;
+    }
+
+    private bool CollectCircle(Vector2 point, float radius)
+    {
+        queryCount = 0;
+        if (!Finite(point) || float.IsNaN(radius))
+        {
+            Log.Write($"Physics query ignored: point {point} or radius {radius} is not a number");
+            return false;
+        }
+
+        EnsureQueryData();
+        float r = MathF.Max(radius, 0f);
+        if (queryBuf.Length < colliderCount)
+        {
+            queryBuf = new int[Math.Max(colliderCount, queryBuf.Length * 2)];
+        }
+
+        float reach = r + (cell * 0.5f);
+        float minX = point.X - r, maxX = point.X + r, minY = point.Y - r, maxY = point.Y + r;
+        int x0 = FloorToInt((point.X - reach) * invCell);
+        int x1 = FloorToInt((point.X + reach) * invCell);
+        int y0 = FloorToInt((point.Y - reach) * invCell);
+        int y1 = FloorToInt((point.Y + reach) * invCell);
+        long cells = ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1);
+        if (cells > smallCount || !float.IsFinite(reach))
+        {
+            for (int k = 0; k < smallCount; k++)
+            {
+                QueryAdd(small[k], minX, maxX, minY, maxY);
+            }
+        }
+        else
+        {
+            for (int y = y0; y <= y1; y++)
+            {
+                for (int x = x0; x <= x1; x++)
+                {
+                    int h = Hash(x, y) & bucketMask;
+                    int end = bucketStart[h + 1];
+                    for (int k = bucketStart[h]; k < end; k++)
+                    {
+                        int j = bucketItems[k];
+                        if (cellX[j] == x && cellY[j] == y)
+                        {
+                            QueryAdd(j, minX, maxX, minY, maxY);
+                        }
+                    }
+                }
+            }
+        }
+
+        for (int k = 0; k < largeCount; k++)
+        {
+            QueryAdd(large[k], minX, maxX, minY, maxY);
+        }
+
+        return true;
+    }
+
+    private void QueryAdd(int j, float minX, float maxX, float minY, float maxY)
+    {
+        ref var s = ref shapes[j];
+        if (s.Center.X - s.Extent.X > maxX || s.Center.X + s.Extent.X < minX
+            || s.Center.Y - s.Extent.Y > maxY || s.Center.Y + s.Extent.Y < minY)
+        {
+            return;
+        }
+
+        queryBuf[queryCount++] = j;
+    }
+
+    private bool InMask(int j, int layerMask) => (layerMask & (1 << colLayer[j])) != 0;
+
+    private bool Touches(in ShapeData probe, Vector2 point, int j) =>
+        Narrowphase.TestDepth(probe, point, shapes[j], shapes[j].Center) >= 0f;
+
+    private Collider2D? Nearest(Vector2 point, float radius, string? tag, int layerMask)
+    {
+        if (!CollectCircle(point, radius))
+        {
+            return null;
+        }
+
+        float r = MathF.Max(radius, 0f);
+        float best = (r * r) + 1e-9f;
+        int found = -1;
+        for (int k = 0; k < queryCount; k++)
+        {
+            int j = queryBuf[k];
+            if (!InMask(j, layerMask) || (tag != null && !colliders[j].GameObject.CompareTag(tag)))
+            {
+                continue;
+            }
+
+            float dsq = (shapes[j].Center - point).LengthSquared();
+            if (dsq < best)
+            {
+                best = dsq;
+                found = j;
+            }
+        }
+
+        return found >= 0 ? colliders[found] : null;
+    }
+
+    private void GrowColliders()
+    {
+        int n = colliders.Length * 2;
+        Array.Resize(ref colliders, n);
+        Array.Resize(ref shapes, n);
+        Array.Resize(ref rel, n);
+        Array.Resize(ref colBody, n);
+        Array.Resize(ref colKind, n);
+        Array.Resize(ref colLayer, n);
+        Array.Resize(ref colTrigger, n);
+        Array.Resize(ref cellX, n);
+        Array.Resize(ref cellY, n);
+        Array.Resize(ref small, n);
+        Array.Resize(ref large, n);
+        Array.Resize(ref bucketItems, n);
+    }
+
+    private void GrowBodies()
+    {
+        int n = bodies.Length * 2;
+        Array.Resize(ref bodies, n);
+        Array.Resize(ref bodyPos, n);
+        Array.Resize(ref bodyRead, n);
+        Array.Resize(ref bodyDir, n);
+        Array.Resize(ref bodyInv, n);
+        Array.Resize(ref bodyStride, n);
+        Array.Resize(ref bodyPush, n);
+        Array.Resize(ref bodyHeld, n);
+        Array.Resize(ref bodyKind, n);
+    }
+}
