@@ -62,6 +62,9 @@ public static class SoundBank
         ["Tick"] = (Tick, 0.35f, 3, false),
     };
 
+    // buffer lengths, found by making each sound once
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> Lengths = new(StringComparer.Ordinal);
+
     /// <summary>Names of the sound effects, in ordinal order.</summary>
     public static IReadOnlyList<string> EffectNames { get; } = Effects.Keys.OrderBy(k => k, StringComparer.Ordinal).ToArray();
 
@@ -113,7 +116,7 @@ public static class SoundBank
     {
         if (Effects.TryGetValue(name, out var recipe))
         {
-            info = new SoundInfo(name, false, recipe.Loop, 1f, recipe.Pool, recipe.Make().Buffer.Length);
+            info = new SoundInfo(name, false, recipe.Loop, 1f, recipe.Pool, Lengths.GetOrAdd(name, _ => recipe.Make().Buffer.Length));
             return true;
         }
         if (name is MusicLobby or MusicFight)

@@ -69,6 +69,25 @@ public class AtlasBuilderTests
     }
 
     [Fact]
+    public void Floor_tiles_have_no_seam()
+    {
+        // across the tile's edge neighbouring pixels differ no more than neighbours inside do
+        var atlas = Atlas.Value;
+        foreach (var frame in ShippedCatalog.Instance.Frames.Where(f => f.Name.StartsWith("floor_", StringComparison.Ordinal)))
+        {
+            var r = atlas.Regions[frame.Name];
+            var page = atlas.Pages[r.Page];
+            double edge = 0, inside = 0;
+            for (var y = 0; y < r.Height; y++)
+            {
+                edge += Difference(Pixel(page, r.X + r.Width - 1, r.Y + y), Pixel(page, r.X, r.Y + y));
+                inside += Difference(Pixel(page, r.X + (r.Width / 2) - 1, r.Y + y), Pixel(page, r.X + (r.Width / 2), r.Y + y));
+            }
+            Assert.True(edge <= (inside * 2) + (r.Height * 2), $"{frame.Name}: edge {edge}, inside {inside}");
+        }
+    }
+
+    [Fact]
     public void Unknown_painter_gives_a_placeholder_and_a_problem()
     {
         var catalog = SpriteCatalog.Parse("""{ "sprites": [ { "name": "odd", "painter": "nonesuch", "size": [8, 8] } ] }""", "odd.json");
@@ -91,6 +110,16 @@ public class AtlasBuilderTests
     }
 
     private static uint Pixel(AtlasPage page, int x, int y) => BitConverter.ToUInt32(page.Rgba, ((y * page.Width) + x) * 4);
+
+    private static int Difference(uint a, uint b)
+    {
+        var d = 0;
+        for (var shift = 0; shift < 24; shift += 8)
+        {
+            d += Math.Abs((int)((a >> shift) & 0xff) - (int)((b >> shift) & 0xff));
+        }
+        return d;
+    }
 
     private static int OpaquePixels(AtlasPage page, int x0, int y0, int w, int h)
     {

@@ -34,7 +34,7 @@ internal sealed class TilePainter : ISpritePainter
             var py = (float)rng.NextDouble() * h;
             var r = (float)(20 + rng.NextDouble() * 40);
             var col = Ink.Alpha(i % 2 == 0 ? Ink.Shade(baseColor, 0.8f) : Ink.Shade(baseColor, 1.1f), 0.5f);
-            Wrap(w, h, px, py, r, (ox, oy) => ink.Blur(c, ox, oy, r, r * 0.7f, col, r * 0.4f));
+            Wrap(w, h, px, py, r, (ox, oy) => ink.Glow(c, ox, oy, r * 1.4f, col, 1f));
         }
         var count = motif switch { "grass" or "moss" or "swamp" => 60, "ash" or "sand" => 90, "cobble" or "flag" => 0, _ => 30 };
         for (var i = 0; i < count; i++)
