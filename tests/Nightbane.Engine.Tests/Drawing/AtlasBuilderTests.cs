@@ -69,6 +69,33 @@ public class AtlasBuilderTests
     }
 
     [Fact]
+    public void Actors_are_not_cut_off_at_the_sides_or_top()
+    {
+        var atlas = Atlas.Value;
+        var cut = new List<string>();
+        foreach (var frame in ShippedCatalog.Instance.Frames.Where(f => f.Entry.Painter is "hero" or "enemy" or "butcher" or "beast" or "insect" or "worm" or "miniboss"))
+        {
+            var r = atlas.Regions[frame.Name];
+            var page = atlas.Pages[r.Page];
+            var touching = 0;
+            for (var x = 0; x < r.Width; x++)
+            {
+                touching += Alpha(page, r.X + x, r.Y) > 128 ? 1 : 0;
+            }
+            for (var y = 0; y < r.Height; y++)
+            {
+                touching += Alpha(page, r.X, r.Y + y) > 128 ? 1 : 0;
+                touching += Alpha(page, r.X + r.Width - 1, r.Y + y) > 128 ? 1 : 0;
+            }
+            if (touching > 2)
+            {
+                cut.Add($"{frame.Name} ({touching} px on the edge)");
+            }
+        }
+        Assert.True(cut.Count == 0, string.Join("; ", cut));
+    }
+
+    [Fact]
     public void Floor_tiles_have_no_seam()
     {
         // across the tile's edge neighbouring pixels differ no more than neighbours inside do
@@ -110,6 +137,8 @@ public class AtlasBuilderTests
     }
 
     private static uint Pixel(AtlasPage page, int x, int y) => BitConverter.ToUInt32(page.Rgba, ((y * page.Width) + x) * 4);
+
+    private static int Alpha(AtlasPage page, int x, int y) => page.Rgba[(((y * page.Width) + x) * 4) + 3];
 
     private static int Difference(uint a, uint b)
     {

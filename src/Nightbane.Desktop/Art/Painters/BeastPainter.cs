@@ -20,7 +20,7 @@ internal sealed class BeastPainter : ISpritePainter
         var accent = x.Color("accent", Ink.Shade(fur, 1.3f));
         var pose = new BossPose(x);
         var size = x.Entry.GetFloat("size", 1f);
-        var layer = BossFrame.Begin(x, pose, size);
+        var layer = BossFrame.Begin(x, pose, size * 0.84f);
 
         var heavy = species is "bear" or "boar";
         float bodyW = heavy ? 52 : species == "rat" ? 40 : 46;

@@ -23,7 +23,7 @@ internal sealed class EnemyPainter : ISpritePainter
         switch (x.Variant)
         {
             case "strong":
-                scale = 1f;
+                scale = 0.96f;
                 body = Ink.Shade(body, 0.72f);
                 accent = Ink.Shade(accent, 0.7f);
                 break;
@@ -43,16 +43,16 @@ internal sealed class EnemyPainter : ISpritePainter
         var death = x.Anim == "death";
         if (x.Anim == "hit")
         {
-            lean = -0.28f;
+            lean = -0.2f;
             body = Ink.Shade(body, 1.45f);
-            t = 0.25f;
+            t = 0.5f;
         }
         else if (death)
         {
             var p = x.Progress;
             alpha = 1f - p * 0.75f;
             squashY = 1f - p * 0.55f;
-            spreadX = 1f + p * 0.35f;
+            spreadX = 1f + p * 0.12f;
             t = 0;
         }
 
@@ -66,7 +66,8 @@ internal sealed class EnemyPainter : ISpritePainter
         c.Save();
         c.Translate(24, 45);
         c.Scale(scale * scaleX * spreadX, scale * squashY);
-        c.RotateRadians(lean);
+        // recoil about the middle of the body, so wings and heads stay in the frame
+        c.RotateDegrees(lean * 180f / MathF.PI, 0, -20);
         var k = new Body(c, x.Ink, body, accent, t, shooter);
         switch (kind)
         {
@@ -88,7 +89,7 @@ internal sealed class EnemyPainter : ISpritePainter
             for (var i = 0; i < 7; i++)
             {
                 var a = i * 0.9f + 0.4f;
-                var r = 6 + p * 16;
+                var r = 5 + p * 12;
                 x.Ink.Dot(c, 24 + MathF.Cos(a) * r, 32 + MathF.Sin(a) * r * 0.7f, 2.4f * (1 - p * 0.5f), Ink.Shade(body, 1.2f));
             }
         }
@@ -233,6 +234,7 @@ internal sealed class EnemyPainter : ISpritePainter
 
         public void Werewolf()
         {
+            c.Scale(0.93f, 0.93f);
             var sw = Swing;
             var b = Bob;
             ink.ShapeOnce(c, Ink.Smooth(-10, -18 + b, -19, -26 + b, -16, -22 + b, -9, -14 + b), accent, tone: false);
@@ -292,15 +294,16 @@ internal sealed class EnemyPainter : ISpritePainter
 
         public void Spider()
         {
+            c.Scale(0.88f, 0.88f);
             var y = -9 + Bob * 0.4f;
             for (var i = 0; i < 4; i++)
             {
                 var ph = MathF.Sin(A + i * 1.6f) * 3;
                 var sx = -4 + i * 2.6f;
                 ink.Limb(c, sx, y, sx - 9 - i * 1.5f + ph, y - 8, 1.8f, accent);
-                ink.Limb(c, sx - 9 - i * 1.5f + ph, y - 8, sx - 13 - i * 2 + ph, 0, 1.6f, accent);
+                ink.Limb(c, sx - 9 - i * 1.5f + ph, y - 8, sx - 12 - i * 1.4f + ph, 0, 1.6f, accent);
                 ink.Limb(c, sx, y, sx + 9 + i * 1.5f - ph, y - 8, 1.8f, accent);
-                ink.Limb(c, sx + 9 + i * 1.5f - ph, y - 8, sx + 13 + i * 2 - ph, 0, 1.6f, accent);
+                ink.Limb(c, sx + 9 + i * 1.5f - ph, y - 8, sx + 12 + i * 1.4f - ph, 0, 1.6f, accent);
             }
             ink.ShapeOnce(c, Ink.Oval(-5, y - 3, 9, 7.5f), body);
             ink.Flat(c, Ink.Poly(-7, y - 6, -3, y - 6, -5, y - 1), new SKColor(0xe0, 0x30, 0x30));

@@ -34,7 +34,7 @@ internal sealed class HeroPainter : ISpritePainter
                 coat = Ink.Shade(coat, 1.35f);
                 break;
             case "death":
-                lean = x.Progress * 1.45f;
+                lean = x.Progress * 1.3f;
                 alpha = 1f - x.Progress * 0.6f;
                 squash = 1f - x.Progress * 0.15f;
                 break;
@@ -45,6 +45,12 @@ internal sealed class HeroPainter : ISpritePainter
             c.SaveLayer(new SKPaint { Color = SKColors.White.WithAlpha((byte)(alpha * 255)) });
         }
         c.Translate(24, 44);
+        c.Scale(0.9f, 0.9f);
+        if (x.Anim == "death")
+        {
+            // topple around the feet, sliding back so the head stays in the frame
+            c.Translate(-x.Progress * 14, 0);
+        }
         c.RotateRadians(lean);
         c.Scale(1, squash);
         c.Translate(0, bob);

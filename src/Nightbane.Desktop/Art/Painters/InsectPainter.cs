@@ -17,7 +17,7 @@ internal sealed class InsectPainter : ISpritePainter
         var body = x.Color("color", new SKColor(0x6a, 0x40, 0xa0));
         var accent = x.Color("accent", new SKColor(0xf0, 0xc8, 0x40));
         var pose = new BossPose(x);
-        var layer = BossFrame.Begin(x, pose, x.Entry.GetFloat("size", 1f));
+        var layer = BossFrame.Begin(x, pose, x.Entry.GetFloat("size", 1f) * 0.84f);
         var a = x.Phase * MathF.PI * 2;
         var sw = pose.Swing * 7;
 

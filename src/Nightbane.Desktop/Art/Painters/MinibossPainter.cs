@@ -21,7 +21,7 @@ internal sealed class MinibossPainter : ISpritePainter
         {
             body = Ink.Shade(body, 1.4f);
         }
-        var layer = BossFrame.Begin(x, pose);
+        var layer = BossFrame.Begin(x, pose, 0.92f);
         if (hit)
         {
             c.RotateRadians(-0.2f);
