@@ -62,10 +62,7 @@ internal sealed class FxPainter : ISpritePainter
                 ink.Glow(c, cx, cy, r, color, 1f);
                 break;
             case "beam":
-                using (var b = Ink.RoundRect(w * 0.2f, 0, w * 0.6f, h, w * 0.3f))
-                {
-                    ink.Gradient(c, Ink.RoundRect(w * 0.2f, 0, w * 0.6f, h, w * 0.3f), Ink.Alpha(color, 0.05f), Ink.Alpha(color, 0.8f));
-                }
+                ink.Gradient(c, Ink.RoundRect(w * 0.2f, 0, w * 0.6f, h, w * 0.3f), Ink.Alpha(color, 0.05f), Ink.Alpha(color, 0.8f));
                 ink.Gradient(c, Ink.RoundRect(w * 0.4f, 0, w * 0.2f, h, w * 0.1f), Ink.Alpha(SKColors.White, 0.1f), Ink.Alpha(SKColors.White, 0.9f));
                 break;
             case "invisible":

@@ -40,9 +40,10 @@ internal sealed class HeroPainter : ISpritePainter
                 break;
         }
 
-        if (alpha < 1)
+        using var layer = alpha < 1 ? new SKPaint { Color = SKColors.White.WithAlpha((byte)(alpha * 255)) } : null;
+        if (layer != null)
         {
-            c.SaveLayer(new SKPaint { Color = SKColors.White.WithAlpha((byte)(alpha * 255)) });
+            c.SaveLayer(layer);
         }
         c.Translate(24, 44);
         c.Scale(0.9f, 0.9f);
@@ -67,15 +68,17 @@ internal sealed class HeroPainter : ISpritePainter
         ink.Limb(c, 7, -22, 12, -15, 3.6f, Ink.Shade(coat, 0.85f));
         ink.Limb(c, 12, -13, 16, -23, 2.2f, new SKColor(0xc8, 0xa0, 0x70));
         // head
-        ink.ShapeOnce(c, Ink.Circle(1, -30, 6.3f), skin);
-        ink.Dot(c, 3.6f, -30.5f, 1.3f, Ink.OutlineColor);
+        ink.ShapeOnce(c, Ink.Circle(1.5f, -30, 7f), skin);
+        ink.Dot(c, 4.6f, -30.5f, 1.5f, Ink.OutlineColor);
+        ink.Dot(c, 4.2f, -31f, 0.5f, SKColors.White);
+        ink.Flat(c, Ink.Oval(6.5f, -27.5f, 1.6f, 1f), Ink.Shade(skin, 0.8f));
         // scarf
         ink.ShapeOnce(c, Ink.Smooth(-6, -26.5f, 7, -26.5f, 6, -23, -6, -23), scarf);
         ink.ShapeOnce(c, Ink.Poly(-5, -25, -11, -20 - bob * 0.5f, -8, -19.5f), scarf, tone: false);
         // hat: brim and crown
-        ink.ShapeOnce(c, Ink.Oval(1, -35, 11, 2.6f), hat);
-        ink.ShapeOnce(c, Ink.Smooth(-5, -36, -4, -43, 5, -43, 6, -36), hat);
-        ink.Flat(c, Ink.RoundRect(-4.8f, -38.5f, 10.6f, 2, 0.5f), scarf);
+        ink.ShapeOnce(c, Ink.Oval(1, -36.5f, 10.5f, 2.4f), hat);
+        ink.ShapeOnce(c, Ink.Smooth(-5, -37.5f, -4, -44.5f, 5, -44.5f, 6, -37.5f), hat);
+        ink.Flat(c, Ink.RoundRect(-4.8f, -40, 10.6f, 2, 0.5f), scarf);
 
         if (alpha < 1)
         {

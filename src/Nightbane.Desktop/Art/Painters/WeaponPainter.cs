@@ -25,7 +25,6 @@ internal sealed class WeaponPainter : ISpritePainter
         c.Save();
         c.Translate(w / 2, h / 2);
         c.Scale(s, s);
-        var glow = evolved ? 1f : 0f;
         switch (weapon)
         {
             case "cannon":
@@ -50,10 +49,11 @@ internal sealed class WeaponPainter : ISpritePainter
                     ink.Glow(c, 18, 0, 18, col);
                 }
                 ink.Limb(c, -26, 0, 16, 0, 4, new SKColor(0xe0, 0xd8, 0xf0));
-                ink.ShapeOnce(c, Ink.Poly(12, -9, 30, 0, 12, 9, 16, 0), col);
-                // fletching: two swept feathers at the tail
-                ink.ShapeOnce(c, Ink.Poly(-27, -1, -20, -11, -12, -11, -17, -1), col, tone: false);
-                ink.ShapeOnce(c, Ink.Poly(-27, 1, -20, 11, -12, 11, -17, 1), col, tone: false);
+                ink.ShapeOnce(c, Ink.Poly(10, -12, 31, 0, 10, 12, 15, 0), col);
+                // fletching: two pale swept feathers at the tail
+                var feather = new SKColor(0xe8, 0xe0, 0xf4);
+                ink.ShapeOnce(c, Ink.Poly(-28, -2, -30, -10, -16, -4, -14, -2), feather, tone: false);
+                ink.ShapeOnce(c, Ink.Poly(-28, 2, -30, 10, -16, 4, -14, 2), feather, tone: false);
                 break;
             }
             case "grenade":
@@ -142,7 +142,8 @@ internal sealed class WeaponPainter : ISpritePainter
             {
                 var col = evolved ? new SKColor(0x80, 0xff, 0xff) : new SKColor(0x40, 0xc0, 0xe0);
                 ink.Glow(c, 0, 0, 32, col, 0.45f);
-                ink.Line(c, Ink.Circle(0, 0, 28), 3, Ink.Alpha(col, 0.9f));
+                ink.Flat(c, Ink.Circle(0, 0, 28), Ink.Alpha(col, 0.25f));
+                ink.Line(c, Ink.Circle(0, 0, 28), 4, Ink.Alpha(col, 0.95f));
                 if (evolved)
                 {
                     ink.Line(c, Ink.Circle(0, 0, 20), 2.5f, Ink.Alpha(Ink.Shade(col, 1.4f), 0.8f));
@@ -193,7 +194,6 @@ internal sealed class WeaponPainter : ISpritePainter
                     // one beam segment, seamless left to right: the renderer stretches it along the beam
                     c.Restore();
                     c.Save();
-                    ink.Glow(c, w / 2, h / 2, h / 2, col, 0.0f);
                     ink.Flat(c, Ink.RoundRect(0, h * 0.2f, w, h * 0.6f, 0), Ink.Alpha(col, 0.55f));
                     ink.Flat(c, Ink.RoundRect(0, h * 0.35f, w, h * 0.3f, 0), Ink.Shade(col, 1.3f));
                     ink.Flat(c, Ink.RoundRect(0, h * 0.44f, w, h * 0.12f, 0), SKColors.White);
@@ -216,7 +216,6 @@ internal sealed class WeaponPainter : ISpritePainter
                 break;
         }
         c.Restore();
-        _ = glow;
     }
 
     private static SKPath Arc(float x0, float y0, float cx, float cy, float x1, float y1)
