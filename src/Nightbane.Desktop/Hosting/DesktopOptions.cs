@@ -45,6 +45,15 @@ public sealed record DesktopOptions
     /// <summary>Print the usage text and quit (<c>--help</c>).</summary>
     public bool Help { get; init; }
 
+    /// <summary>The autopilot plays the run (<c>--bot</c>).</summary>
+    public bool Bot { get; init; }
+
+    /// <summary>Game seconds to run (<c>--seconds T</c>).</summary>
+    public int? Seconds { get; init; }
+
+    /// <summary>File for the run's JSON summary (<c>--summary FILE</c>).</summary>
+    public string? Summary { get; init; }
+
     /// <summary>Frames a screenshot run waits when <c>--frames</c> is not given.</summary>
     public const int DefaultScreenshotFrames = 60;
 

@@ -19,6 +19,14 @@ public static class GameSetup
             SceneManager.Register(0, "Demo", static _ => BuildDemoCanvas());
         }
 
+        InGame.FightSceneBuilder.StageOverride = options.Stage;
+        InGame.FightSceneBuilder.Seed = options.Seed;
+        InGame.FightSceneBuilder.AddAutopilot = options.Bot;
+        if (!SceneManager.IsRegistered(InGame.GameBehaviour.SCENE_INDEX))
+        {
+            InGame.FightSceneBuilder.Register();
+        }
+
         int start = options.Scene is StartScene s ? (int)s : 0;
         if (!SceneManager.IsRegistered(start))
         {

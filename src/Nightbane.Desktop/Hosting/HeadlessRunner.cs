@@ -15,9 +15,31 @@ public static class HeadlessRunner
         AppLifecycle.Reset();
         int start = GameSetup.RegisterScenes(options, log);
         host.LoadScene(start);
-        int frames = options.Frames ?? DesktopOptions.DefaultHeadlessFrames;
+        int frames = options.Seconds is int secs ? secs * 60 : options.Frames ?? DesktopOptions.DefaultHeadlessFrames;
         var sw = Stopwatch.StartNew();
-        host.Step(frames);
+        if (options.Seconds is int gameSeconds && InGame.GameBehaviour.Instance != null)
+        {
+            // Game seconds, not frames: pauses (level-ups, guides) do not count, a finished run stops early.
+            long cap = (long)gameSeconds * 60 * 4;
+            long done = 0;
+            while (done < cap && InGame.GameBehaviour.Instance is { } gb && gb.gameTimerSeconds < gameSeconds && !gb.stageCompleted && !gb.runFailed)
+            {
+                host.Step();
+                done++;
+            }
+
+            frames = (int)done;
+        }
+        else
+        {
+            host.Step(frames);
+        }
+
+        if (options.Summary != null)
+        {
+            InGame.RunSummary.Write(options.Summary, host.FramesRun, EngineLoop.ExceptionCount, sw.Elapsed.TotalSeconds);
+        }
+
         AppLifecycle.NotifyQuitting();
         sw.Stop();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

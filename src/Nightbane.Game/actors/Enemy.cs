@@ -67,6 +67,7 @@ public class Enemy : Component, IPooledObject
     public GameBehaviour? gameBehaviour;
     public GameObject? player;
     public LvlDataSectionPart.EnemyStats statType;
+    public string artName = "";
 
     protected XorShift random = new(0);
     private bool spawnedOnce;

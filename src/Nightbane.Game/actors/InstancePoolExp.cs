@@ -33,6 +33,7 @@ public sealed class InstancePoolExp : Component
 
     private Player? hero;
     private int drawnCount;
+    private Nightbane.Engine.Drawing.SpriteInstanceBatch? batch;
 
     // Every slot below this index is taken, so the search for the first free slot can start here.
     private int firstFreeHint;
@@ -131,6 +132,8 @@ public sealed class InstancePoolExp : Component
         gameBehaviour ??= GameBehaviour.Instance;
         hero = gameBehaviour?.player;
         EnsureArrays();
+        batch = GetComponent<Nightbane.Engine.Drawing.SpriteInstanceBatch>();
+        batch?.Reserve(ProjectileArray.Length);
     }
 
     protected override void Update()
@@ -150,9 +153,10 @@ public sealed class InstancePoolExp : Component
             MoveGems();
             FillMatrices();
         }
-        else
+        else if (drawnCount != 0)
         {
             drawnCount = 0;
+            batch?.Clear();
         }
     }
 
@@ -225,19 +229,28 @@ public sealed class InstancePoolExp : Component
 
     private void FillMatrices()
     {
+        // Every active gem goes into the instanced batch, which draws them in chunks of 1023; the first chunk's
+        // transforms are also kept in the matrix array.
         int n = 0;
         var arr = ProjectileArray;
         int top = Math.Min(pooledHighestIndex, arr.Length - 1);
-        for (int i = 0; i <= top && n < MatrixArray.Length; i++)
+        batch?.Clear();
+        for (int i = 0; i <= top; i++)
         {
             if (!arr[i].active)
             {
                 continue;
             }
 
-            ref var m = ref MatrixArray[n++];
-            m.M41 = arr[i].currentPosition.X;
-            m.M42 = arr[i].currentPosition.Y;
+            if (n < MatrixArray.Length)
+            {
+                ref var m = ref MatrixArray[n];
+                m.M41 = arr[i].currentPosition.X;
+                m.M42 = arr[i].currentPosition.Y;
+            }
+
+            batch?.Add(new Vector2(arr[i].currentPosition.X, arr[i].currentPosition.Y));
+            n++;
         }
 
         drawnCount = n;

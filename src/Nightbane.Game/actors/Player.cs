@@ -342,7 +342,7 @@ public sealed class Player : Component
             }
         }
 
-        lastInput = MoveInput?.Invoke() ?? Vector2.Zero;
+        lastInput = MoveInput != null ? MoveInput() : Nightbane.Engine.Input.InputSystem.Current.Move.ReadValue();
         float factor = speedBuffTime > 0f ? GameSettings.BOOTS_SPEED_MULTIPLIER / 100f : walkSpeedMultiplier;
         move = lastInput * factor;
         isMoving = false;

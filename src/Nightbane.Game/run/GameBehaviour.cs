@@ -102,6 +102,9 @@ public sealed partial class GameBehaviour : Component
     /// <summary>The level script text to run instead of the stage's file (tests, tools).</summary>
     public string? levelScriptOverride;
 
+    /// <summary>Stage to play instead of the profile's selection (kept in memory, never saved).</summary>
+    public int? stageOverride;
+
     /// <summary>Set when the last section was reached and the stage completed.</summary>
     public bool stageCompleted;
 
@@ -200,8 +203,19 @@ public sealed partial class GameBehaviour : Component
     protected override void Awake()
     {
         Instance = this;
+        Nightbane.Engine.Tweening.Tweens.Init(1000);
+        if (!Nightbane.Engine.Localization.Localizer.IsInitialized)
+        {
+            Nightbane.Engine.Localization.Localizer.Initialize();
+        }
+
         gameData ??= GameDataLoader.Load();
         playerData ??= new PlayerData(gameData.items.items);
+        if (stageOverride is int so)
+        {
+            playerData.selectedStage = so;
+        }
+
         Log.Write("Selected stage: " + playerData.selectedStage);
         var stages = gameData.stages.stages;
         int index = Math.Clamp(playerData.selectedStage - 1, 0, stages.Count - 1);

@@ -6,8 +6,6 @@ internal static class LocalizedText
     /// <summary>The entry <paramref name="key"/> of <paramref name="table"/>, or null.</summary>
     public static string? Get(string table, string key)
     {
-        _ = table;
-        _ = key;
-        return null;
+        return Nightbane.Engine.Localization.Localizer.IsInitialized && Nightbane.Engine.Localization.Localizer.TryGetString(table, key, out var value) ? value : null;
     }
 }

@@ -14,5 +14,6 @@ internal static class RunSound
     {
         PlayCount++;
         Last = name;
+        RunAudio.Instance?.Play(name);
     }
 }

@@ -1,0 +1,329 @@
+using DefaultNamespace;
+using DefaultNamespace.InGame.PassiveUpgrades;
+using InGame.ActiveUpgrades;
+using InGame.UI;
+using Microsoft.Xna.Framework;
+using Nightbane.Engine.Drawing;
+using Nightbane.Engine.Scenes;
+
+namespace InGame;
+
+/// <summary>
+/// Builds the fight scene <c>FightScene</c>: camera, arena walls and floor, boss enclosure, hero with its
+/// weapons and passives, pools and enemy templates, gem pools, the HUD canvas and the joystick, wired the way
+/// the run controller expects its references.
+/// </summary>
+public static class FightSceneBuilder
+{
+    /// <summary>Name of the scene.</summary>
+    public const string SCENE_NAME = "FightScene";
+
+    /// <summary>The enemy kinds of the crowd: template name, art, collider radius.</summary>
+    public static readonly (string Name, string Art, float Radius)[] EnemyKinds =
+    {
+        ("Ghoul", "enemy_ghoul", 0.55f),
+        ("Bat", "enemy_bat", 0.45f),
+        ("Skeleton", "enemy_skeleton", 0.55f),
+        ("Zombie", "enemy_zombie", 0.65f),
+        ("Wraith", "enemy_wraith", 0.55f),
+    };
+
+    /// <summary>Stage to play instead of the profile's selection (command line).</summary>
+    public static int? StageOverride { get; set; }
+
+    /// <summary>Seed for the generators otherwise seeded from the clock (command line).</summary>
+    public static uint? Seed { get; set; }
+
+    /// <summary>Let the autopilot play (command line).</summary>
+    public static bool AddAutopilot { get; set; }
+
+    /// <summary>Registers the fight scene under its build index.</summary>
+    public static void Register() => SceneManager.Register(GameBehaviour.SCENE_INDEX, SCENE_NAME, Build);
+
+    /// <summary>Creates every object of the fight scene.</summary>
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        var ctrlObj = new GameObject("GameBehaviour");
+        var gb = ctrlObj.AddComponent<GameBehaviour>();
+        ctrlObj.AddComponent<RunAudio>();
+        gb.stageOverride = StageOverride;
+        if (Seed is uint seed)
+        {
+            Tools.HelperFunctions.rnd.Seed(seed);
+        }
+
+        if (AddAutopilot)
+        {
+            ctrlObj.AddComponent<RunAutopilot>();
+        }
+
+        var camObj = new GameObject("Main Camera");
+        var cam = camObj.AddComponent<Camera>();
+        cam.BackgroundColor = new Color(12, 10, 18);
+        CameraFollow.FitView(Camera.ScreenWidth, Camera.ScreenHeight);
+        cam.OrthographicSize = CameraFollow.viewHalfSize.Y;
+        camObj.Transform.LocalZ = -10f;
+        var follow = camObj.AddComponent<CameraFollow>();
+        var shake = camObj.AddComponent<CameraShake>();
+        gb.cam = camObj;
+        gb.cameraShake = shake;
+
+        var borders = new GameObject("Borders");
+        gb.mapBoundaryTop = Wall("Top", borders, 0f);
+        gb.mapBoundaryBottom = Wall("Bottom", borders, 0f);
+        gb.mapBoundaryLeft = Wall("Left", borders, 90f);
+        gb.mapBoundaryRight = Wall("Right", borders, 90f);
+        var floor = new GameObject("Background");
+        var floorView = floor.AddComponent<SpriteRenderer>();
+        floorView.DrawMode = SpriteDrawMode.Tiled;
+        floorView.SortingLayerName = "Background";
+        gb.backgroundRenderer = floor;
+
+        var bossArea = new GameObject("BossArea");
+        gb.bossAreaObj = bossArea;
+        gb.bossAreaTopPart = BossWall("Top", bossArea, new Vector2(0f, 60f), new Vector2(58f, 1f));
+        gb.bossAreaBottomPart = BossWall("Bottom", bossArea, new Vector2(0f, -60f), new Vector2(58f, 1f));
+        gb.bossAreaLeftPart = BossWall("Left", bossArea, new Vector2(-28f, 0f), new Vector2(1f, 120f));
+        gb.bossAreaRightPart = BossWall("Right", bossArea, new Vector2(28f, 0f), new Vector2(1f, 120f));
+        bossArea.SetActive(false);
+        gb.bossSpawnIndicator = Marker("BossSpawnIndicator", "icon_warning");
+        gb.bossSpawnSmoke = Marker("BossSpawnSmoke", "fx_smoke");
+
+        var objects = new GameObject("Objects");
+        var projectiles = Child("Projectiles", objects);
+        var enemies = Child("Enemies", objects);
+        var effects = Child("Effects", objects);
+        var texts = Child("Texts", objects);
+
+        var playerParent = new GameObject("PlayerParent");
+        var heroObj = Child("Player", playerParent);
+        heroObj.Tag = "Player";
+        var heroView = heroObj.AddComponent<SpriteRenderer>();
+        heroView.Sprite = RunArt.Find("hero_walk_0");
+        var heroAnim = heroObj.AddComponent<SpriteFrameAnimator>();
+        heroAnim.baseName = "hero";
+        var hero = heroObj.AddComponent<Player>();
+        hero.playerParent = playerParent;
+        hero.moveSpeed = 11f;
+        hero.afterAttackInvisibleTime = 0.45f;
+        hero.knockbackTime = 0.15f;
+        hero.buyableRevivesLeft = 1;
+        hero.arrowParent = Child("Arrow", heroObj);
+        Sprite(hero.arrowParent, "fx_arrow", "Effects");
+        hero.invisibilityObj = Child("Invisibility", heroObj);
+        Sprite(hero.invisibilityObj, "fx_invisibility", "Effects");
+        hero.invisibilityObj.SetActive(false);
+        var bar = Child("Healthbar", playerParent);
+        bar.Transform.LocalPosition = new Vector2(0f, -0.6f);
+        var barView = Sprite(bar, "ui_bar_health", "Effects");
+        barView.DrawMode = SpriteDrawMode.Sliced;
+        barView.Size = new Vector2(2.4f, 0.3f);
+        bar.AddComponent<Healthbar>();
+        PhysicsParts.AddHeroBody(heroObj, 0.5f);
+        gb.player = hero;
+        follow.target = playerParent;
+
+        var upgrades = Child("Upgrades", playerParent);
+        var cannon = Upgrade<Cannon>(upgrades, Types.UpgradesInGame.Cannon, false, 1, "icon_upgrade_cannon");
+        cannon.usedSprites = new[] { RunArt.Find("weapon_cannon_ball"), RunArt.Find("weapon_cannon_ball_evolved") };
+        cannon.speed = 32f;
+        cannon.reloadTimeInit = 0.55f;
+        cannon.damageMultipliers = new[] { 1.5f, 2f, 2.6f, 3.2f, 4f, 6f };
+        cannon.reloadMultipliers = new[] { 1f, 0.85f, 0.72f, 0.6f, 0.5f, 0.35f };
+        cannon.speedMultipliers = new[] { 1f, 1.05f, 1.1f, 1.15f, 1.2f, 1.4f };
+        cannon.hasKnockBack = true;
+        cannon.critProbability = 0.12f;
+        cannon.critMultiplyer = 1.6f;
+        cannon.needsForEvolution = Types.UpgradesInGame.DamageIncrease;
+        var um = gb.upgradeManager;
+        um.upgradeList.Add(cannon);
+        um.upgradeList.Add(Passive<DamageIncrease>(upgrades, Types.UpgradesInGame.DamageIncrease, Types.UpgradesInGame.Cannon));
+        um.upgradeList.Add(Passive<HealthIncrease>(upgrades, Types.UpgradesInGame.HealthIncrease));
+        um.upgradeList.Add(Passive<WalkSpeed>(upgrades, Types.UpgradesInGame.WalkSpeed));
+        um.upgradeList.Add(Passive<HealthRegeneration>(upgrades, Types.UpgradesInGame.HealthRegeneration));
+        um.upgradeList.Add(Passive<ExpGain>(upgrades, Types.UpgradesInGame.ExpGain));
+        um.upgradeList.Add(Passive<GoldGain>(upgrades, Types.UpgradesInGame.GoldGain));
+        um.upgradeList.Add(Passive<GemChance>(upgrades, Types.UpgradesInGame.GemChance));
+        um.upgradeList.Add(Passive<Invisibility>(upgrades, Types.UpgradesInGame.Invisibility));
+        um.healthUpgrade = Upgrade<InGameUpgrade>(upgrades, Types.UpgradesInGame.DefaultHealth, true, 0, "icon_upgrade_defaulthealth");
+        um.gameBehaviour = gb;
+        um.starSprite = RunArt.Find("icon_star");
+        um.redStarSprite = RunArt.Find("icon_star");
+        um.activeBannerSprite = RunArt.Find("ui_banner");
+        um.passiveBannerSprite = RunArt.Find("ui_banner");
+        um.slotEvolutionSprite = RunArt.Find("ui_slot_evolved");
+        um.slotNotEvolutionSprite = RunArt.Find("ui_slot");
+
+        var poolerObj = new GameObject("ObjectPooler");
+        var pooler = poolerObj.AddComponent<ObjectPooler>();
+        pooler.enemyFolder = enemies;
+        pooler.enemyTemplates = EnemyTemplates();
+        pooler.pools.Add(new ObjectPooler.Pool { tag = "EnemyProjectile", template = ShotTemplate("EnemyProjectile", "shot_enemy_fly_0", 0.4f, "Projectile"), size = 30, sizeIncrease = 30, folder = projectiles });
+        pooler.pools.Add(new ObjectPooler.Pool { tag = Cannon.BALL_TAG, template = ShotTemplate(Cannon.BALL_TAG, "weapon_cannon_ball", 0.45f, "Projectile"), size = 30, sizeIncrease = 30, folder = projectiles });
+        pooler.pools.Add(new ObjectPooler.Pool { tag = "BloodSplatter", template = BloodTemplate(), size = 40, sizeIncrease = 40, folder = effects });
+        pooler.pools.Add(new ObjectPooler.Pool { tag = ObjectPooler.TEXT_TAG, template = TextTemplate(), size = 60, sizeIncrease = 40, folder = texts });
+
+        gb.instancePoolExp = GemPool("ExpGreen", "gem_green");
+        gb.instancePoolExp2 = GemPool("ExpYellow", "gem_yellow");
+        gb.instancePoolExp3 = GemPool("ExpRed", "gem_red");
+
+        RunHud.Build(gb);
+        if (AdsHandler.Instance == null)
+        {
+            var adsObj = new GameObject("AdsHandler");
+            var ads = adsObj.AddComponent<AdsHandler>();
+            var clip = adsObj.AddComponent<SponsorClipProvider>();
+            var settings = AdsSettings.Load();
+            ads.applicationKey = settings.applicationKey;
+            clip.clipsEnabled = settings.sponsorClipsEnabled;
+            ads.provider = clip;
+        }
+    }
+
+    private static GameObject Child(string name, GameObject parent)
+    {
+        var o = new GameObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        return o;
+    }
+
+    private static SpriteRenderer Sprite(GameObject o, string sprite, string layer = "Default")
+    {
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = RunArt.Find(sprite);
+        r.SortingLayerName = layer;
+        return r;
+    }
+
+    private static GameObject Wall(string name, GameObject parent, float rotation)
+    {
+        var o = Child(name, parent);
+        o.Transform.LocalRotation = rotation;
+        var view = o.AddComponent<SpriteRenderer>();
+        view.DrawMode = SpriteDrawMode.Tiled;
+        view.SortingLayerName = "Background";
+        view.SortingOrder = 1;
+        o.AddComponent<ArenaWall>();
+        PhysicsParts.AddWallBody(o);
+        return o;
+    }
+
+    private static GameObject BossWall(string name, GameObject parent, Vector2 at, Vector2 size)
+    {
+        var o = Child(name, parent);
+        o.Transform.LocalPosition = at;
+        var view = o.AddComponent<SpriteRenderer>();
+        view.Sprite = RunArt.Find("ui_bar_boss");
+        view.DrawMode = SpriteDrawMode.Tiled;
+        view.Size = size;
+        view.SortingLayerName = "Effects";
+        o.AddComponent<ArenaWall>().size = size;
+        return o;
+    }
+
+    private static GameObject Marker(string name, string sprite)
+    {
+        var o = new GameObject(name);
+        Sprite(o, sprite, "Effects");
+        o.SetActive(false);
+        return o;
+    }
+
+    private static T Upgrade<T>(GameObject parent, Types.UpgradesInGame type, bool passive, int lvl, string icon)
+        where T : InGameUpgrade, new()
+    {
+        var o = Child(type.ToString(), parent);
+        var u = o.AddComponent<T>();
+        u.type = type;
+        u.isPassiveUpgrade = passive;
+        u.lvl = lvl;
+        u.icon = RunArt.Find(icon);
+        u.iconEvolution = RunArt.Find(icon + "_evolved") ?? u.icon;
+        u.name = type.ToString();
+        return u;
+    }
+
+    private static T Passive<T>(GameObject parent, Types.UpgradesInGame type, params Types.UpgradesInGame[] enables)
+        where T : InGameUpgrade, new()
+    {
+        var u = Upgrade<T>(parent, type, true, 0, "icon_upgrade_" + type.ToString().ToLowerInvariant());
+        u.prerequisiteForEvolutionOf = enables;
+        return u;
+    }
+
+    private static GameObject[] EnemyTemplates()
+    {
+        var list = new GameObject[EnemyKinds.Length];
+        for (int i = 0; i < EnemyKinds.Length; i++)
+        {
+            var (name, art, radius) = EnemyKinds[i];
+            var t = GameObject.CreateTemplate(name);
+            t.Tag = "Enemy";
+            var view = t.AddComponent<SpriteRenderer>();
+            view.Sprite = RunArt.Find(art + "_basic_walk_0");
+            var anim = t.AddComponent<SpriteFrameAnimator>();
+            anim.baseName = art + "_basic";
+            var e = t.AddComponent<Enemy>();
+            e.projectileSpeed = 10f;
+            e.projectileSprite = RunArt.Find("shot_enemy_fly_0");
+            var refObj = GameObject.CreateTemplate(name + "ShotReference");
+            refObj.Tag = "Projectile";
+            var reference = refObj.AddComponent<Projectile>();
+            reference.isReference = true;
+            reference.playHitSound = false;
+            e.projectileReference = reference;
+            e.artName = art;
+            PhysicsParts.AddEnemyBody(t, radius);
+            list[i] = t;
+        }
+
+        return list;
+    }
+
+    private static GameObject ShotTemplate(string name, string sprite, float radius, string tag)
+    {
+        var t = GameObject.CreateTemplate(name);
+        t.Tag = tag;
+        var view = t.AddComponent<SpriteRenderer>();
+        view.Sprite = RunArt.Find(sprite);
+        view.SortingLayerName = "Effects";
+        var p = t.AddComponent<Projectile>();
+        p.radius = radius;
+        PhysicsParts.AddShotBody(t, radius);
+        return t;
+    }
+
+    private static GameObject BloodTemplate()
+    {
+        var t = GameObject.CreateTemplate("BloodSplatter");
+        var view = t.AddComponent<SpriteRenderer>();
+        view.Sprite = RunArt.Find("fx_blood");
+        view.SortingLayerName = "Background";
+        view.SortingOrder = 2;
+        var h = t.AddComponent<ParticleSystemHandler>();
+        h.effectTime = 0.6f;
+        h.poolTag = "BloodSplatter";
+        return t;
+    }
+
+    private static GameObject TextTemplate()
+    {
+        var t = GameObject.CreateTemplate("Text");
+        t.AddComponent<HitPointsText>();
+        return t;
+    }
+
+    private static InstancePoolExp GemPool(string name, string sprite)
+    {
+        var o = new GameObject(name);
+        var batch = o.AddComponent<SpriteInstanceBatch>();
+        batch.Sprite = RunArt.Find(sprite);
+        batch.SortingLayerName = "Background";
+        batch.SortingOrder = 3;
+        var pool = o.AddComponent<InstancePoolExp>();
+        pool.projectileArraySize = 6000;
+        pool.gemSprite = sprite;
+        return pool;
+    }
+}

@@ -1,0 +1,242 @@
+using Nightbane.Engine.Drawing;
+using Nightbane.Engine.Scenes;
+using Nightbane.Engine.UI;
+
+namespace InGame.UI;
+
+/// <summary>
+/// Shows the HUD's state on its canvas: copies texts when they change, fills the bars, and draws the cards
+/// and the owned-upgrade slots from the upgrade offer. Runs late, after every change of the frame.
+/// </summary>
+public sealed class HudView : Component
+{
+    /// <summary>One card's images and texts.</summary>
+    public sealed class CardView
+    {
+        public GameObject? root;
+        public UIImage? background;
+        public UIImage? banner;
+        public UIText? header;
+        public UIText? info;
+        public UIImage? icon;
+        public readonly UIImage?[] stars = new UIImage?[5];
+        public GameObject? evoParent;
+        public UIImage? evoIcon1;
+        public UIImage? evoIcon2;
+    }
+
+    /// <summary>One slot's frame, icon and stars.</summary>
+    public sealed class SlotView
+    {
+        public UIImage? frame;
+        public UIImage? icon;
+        public readonly UIImage?[] stars = new UIImage?[5];
+    }
+
+    public InGameOverlay? overlay;
+    public UIText? timerText;
+    public UIText? killText;
+    public UIText? goldText;
+    public UIText? warningText;
+    public UIText? levelText;
+    public UIText? bossText;
+    public UIText? pauseStageText;
+    public UIText? guideText;
+    public UIText? resultText;
+    public UIImage? expFill;
+    public Sprite? expFillSprite;
+    public Sprite? bossFillSprite;
+    public GuideHandler? guide;
+    public readonly CardView[] cards = new CardView[UpgradeManager.CARD_COUNT];
+    public readonly UIImage?[] activeSlots = new UIImage?[UpgradeManager.MAX_OWNED_PER_KIND];
+    public readonly UIImage?[] passiveSlots = new UIImage?[UpgradeManager.MAX_OWNED_PER_KIND];
+    public readonly SlotView[] pauseActive = new SlotView[UpgradeManager.MAX_OWNED_PER_KIND];
+    public readonly SlotView[] pausePassive = new SlotView[UpgradeManager.MAX_OWNED_PER_KIND];
+
+    private bool cardsShown;
+    private bool pauseShown;
+    private bool resultsShown;
+
+    protected override void LateUpdate()
+    {
+        var o = overlay;
+        if (o == null)
+        {
+            return;
+        }
+
+        Copy(timerText, o.timerTxt);
+        Copy(killText, o.killCountTxt);
+        Copy(goldText, o.goldCollectedTxt);
+        Copy(warningText, o.warningTxt);
+        Copy(levelText, o.sliderInfoText);
+        Copy(bossText, o.sliderBossText);
+        Copy(pauseStageText, o.pauseStageNameTxt);
+        if (guide != null)
+        {
+            Copy(guideText, guide.guideTxt);
+        }
+
+        if (expFill != null)
+        {
+            expFill.FillAmount = Math.Clamp(o.expSliderValue, 0f, 1f);
+            var s = o.bossBarShown && bossFillSprite != null ? bossFillSprite : expFillSprite;
+            if (!ReferenceEquals(expFill.Sprite, s))
+            {
+                expFill.Sprite = s;
+            }
+        }
+
+        var um = o.gameBehaviour?.upgradeManager;
+        if (um == null)
+        {
+            return;
+        }
+
+        bool shown = o.IsUpgradeSelectionShown;
+        if (shown && !cardsShown)
+        {
+            DrawCards(um);
+        }
+
+        cardsShown = shown;
+        if (um.slotsDirty)
+        {
+            um.slotsDirty = false;
+            DrawHudSlots(um);
+        }
+
+        bool paused = o.IsPauseShown;
+        if (paused && !pauseShown)
+        {
+            DrawSlots(o.pauseActiveSlots, pauseActive);
+            DrawSlots(o.pausePassiveSlots, pausePassive);
+        }
+
+        pauseShown = paused;
+        bool results = o.IsResultsShown;
+        if (results && !resultsShown && resultText != null)
+        {
+            var gb = o.gameBehaviour!;
+            resultText.Text = "Survived " + InGameOverlay.FormatTimer(Math.Max(gb.gameTimerSeconds, 0)) + "   Kills " + (gb.rewardsCollected?.killCount ?? 0) + "   Level " + (gb.player?.lvl ?? 1);
+        }
+
+        resultsShown = results;
+    }
+
+    /// <summary>Draws the cards of the current offer (also after a refresh).</summary>
+    public void DrawCards(UpgradeManager um)
+    {
+        for (int k = 0; k < cards.Length; k++)
+        {
+            var v = cards[k];
+            var d = um.cards[k];
+            if (v?.root == null)
+            {
+                continue;
+            }
+
+            v.root.SetActive(d.shown);
+            if (!d.shown)
+            {
+                continue;
+            }
+
+            if (v.background != null)
+            {
+                v.background.Color = d.background;
+            }
+
+            if (v.banner != null)
+            {
+                v.banner.Sprite = d.headerBanner ?? v.banner.Sprite;
+            }
+
+            Copy(v.header, d.header);
+            Copy(v.info, d.info);
+            if (v.icon != null)
+            {
+                v.icon.Sprite = d.icon;
+            }
+
+            for (int s = 0; s < 5; s++)
+            {
+                if (v.stars[s] != null)
+                {
+                    v.stars[s]!.Sprite = d.starSprites[s] ?? v.stars[s]!.Sprite;
+                    v.stars[s]!.Color = d.starColors[s];
+                }
+            }
+
+            v.evoParent?.SetActive(d.evoShown);
+            if (v.evoIcon1 != null)
+            {
+                v.evoIcon1.Sprite = d.evoIcon1;
+            }
+
+            if (v.evoIcon2 != null)
+            {
+                v.evoIcon2.Sprite = d.evoIcon2;
+                v.evoIcon2.GameObject.SetActive(d.evoIcon2Shown);
+            }
+        }
+    }
+
+    private static void Copy(UIText? label, string text)
+    {
+        if (label != null && !ReferenceEquals(label.Text, text) && label.Text != text)
+        {
+            label.Text = text;
+        }
+    }
+
+    private static void DrawSlots(UpgradeSlotData[] data, SlotView[] views)
+    {
+        for (int i = 0; i < views.Length; i++)
+        {
+            var v = views[i];
+            var d = data[i];
+            if (v?.frame == null || !d.shown)
+            {
+                continue;
+            }
+
+            v.frame.GameObject.SetActive(true);
+            v.frame.Sprite = d.frame ?? v.frame.Sprite;
+            v.frame.Color = d.frameColor;
+            if (v.icon != null)
+            {
+                v.icon.Sprite = d.icon;
+            }
+
+            for (int j = 0; j < 5; j++)
+            {
+                if (v.stars[j] != null)
+                {
+                    v.stars[j]!.Sprite = d.starSprites[j] ?? v.stars[j]!.Sprite;
+                    v.stars[j]!.Color = d.starColors[j];
+                }
+            }
+        }
+    }
+
+    private void DrawHudSlots(UpgradeManager um)
+    {
+        for (int i = 0; i < activeSlots.Length; i++)
+        {
+            Slot(activeSlots[i], um.activeSlots[i]);
+            Slot(passiveSlots[i], um.passiveSlots[i]);
+        }
+    }
+
+    private static void Slot(UIImage? img, UpgradeSlotData d)
+    {
+        if (img == null || !d.shown)
+        {
+            return;
+        }
+
+        img.GameObject.SetActive(true);
+        img.Sprite = d.icon;
+    }
+}
