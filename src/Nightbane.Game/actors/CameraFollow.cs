@@ -27,11 +27,17 @@ public sealed class CameraFollow : Component
     public Vector2 halfSize;
     public GameBehaviour? gameBehaviour;
 
+    private CameraShake? shake;
+
     /// <summary>Screen size in pixels the view is fitted to.</summary>
     public static Point screenSize = new(1280, 720);
 
     /// <summary>Runs after every actor moved.</summary>
     public override int ExecutionOrder => 500;
+
+    /// <summary>True when a point is outside the camera's view (with a small margin), as the camera stood last frame.</summary>
+    public static bool IsOutsideView(Vector2 p) =>
+        MathF.Abs(p.X - bufferedCamPosition.X) > viewHalfSize.X + 2f || MathF.Abs(p.Y - bufferedCamPosition.Y) > viewHalfSize.Y + 2f;
 
     /// <summary>Fits the view to a screen: 64 units wide, the height from the aspect ratio.</summary>
     public static void FitView(int screenWidth, int screenHeight)
@@ -76,8 +82,9 @@ public sealed class CameraFollow : Component
         }
 
         var wanted = Wanted(target.Transform.Position, stage);
-        var p = SmoothDamp(Transform.Position, wanted, ref velocity, smoothTime, Time.DeltaTime);
-        Transform.Position = p;
+        var p = SmoothDamp(bufferedCamPosition, wanted, ref velocity, smoothTime, Time.DeltaTime);
+        shake ??= GetComponent<CameraShake>();
+        Transform.Position = p + (shake?.Offset ?? Vector2.Zero);
         Transform.LocalZ = -10f;
         bufferedCamPosition = p;
     }

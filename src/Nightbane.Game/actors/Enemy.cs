@@ -76,6 +76,9 @@ public class Enemy : Component, IPooledObject
     private float walkRestartTimer = -1f;
     private bool flipX;
     private Vector2 velocity;
+    private Rigidbody2D? body;
+    private Nightbane.Engine.Drawing.SpriteRenderer? view;
+    private SpriteFrameAnimator? animator;
 
     /// <summary>Strength of the white hit flash, 0 or 1 (read by the sprite's drawing).</summary>
     public float FlashAmount { get; private set; }
@@ -125,6 +128,24 @@ public class Enemy : Component, IPooledObject
                 break;
         }
 
+        if (body != null)
+        {
+            body.Mass = bodyMass;
+        }
+
+        if (animator != null && artName.Length > 0)
+        {
+            animator.baseName = artName + "_" + stats switch
+            {
+                LvlDataSectionPart.EnemyStats.Shooter => "shooter",
+                LvlDataSectionPart.EnemyStats.Strong or LvlDataSectionPart.EnemyStats.FastStrong2 or LvlDataSectionPart.EnemyStats.Burst2 => "strong",
+                LvlDataSectionPart.EnemyStats.Fast or LvlDataSectionPart.EnemyStats.FastStrong or LvlDataSectionPart.EnemyStats.Burst => "fast",
+                _ => "basic",
+            };
+            animator.loop = true;
+            animator.Play("walk", random.NextFloat());
+        }
+
         ResetStats();
     }
 
@@ -138,6 +159,14 @@ public class Enemy : Component, IPooledObject
             random.Seed(XorShift.ClockSeed() ^ (uint)(id * 2654435761u));
             gameBehaviour ??= GameBehaviour.Instance;
             player ??= gameBehaviour?.player?.GameObject;
+            body = GetComponent<Rigidbody2D>();
+            view = GetComponent<Nightbane.Engine.Drawing.SpriteRenderer>();
+            animator = GetComponent<SpriteFrameAnimator>();
+        }
+
+        if (!isBoss)
+        {
+            animator?.Play("walk", random.NextFloat());
         }
 
         isDead = false;
@@ -284,25 +313,39 @@ public class Enemy : Component, IPooledObject
         }
 
         checkEnemyIsDead();
-        if (!doNotDisplayHitAnimation)
+        if (!doNotDisplayHitAnimation && !isDead)
         {
+            if (!isBoss)
+            {
+                animator?.Play("hit");
+            }
+
             walkRestartTimer = HIT_ANIMATION_TIME;
         }
     }
 
     public virtual void showHitFlash()
     {
-        FlashAmount = 1f;
+        SetFlash(1f);
         flashTimer = FLASH_TIME;
     }
 
     public virtual void InstantResetMaterial()
     {
-        FlashAmount = 0f;
+        SetFlash(0f);
         flashTimer = -1f;
     }
 
-    public virtual void ResetMaterial() => FlashAmount = 0f;
+    public virtual void ResetMaterial() => SetFlash(0f);
+
+    private void SetFlash(float amount)
+    {
+        FlashAmount = amount;
+        if (view != null)
+        {
+            view.FlashAmount = amount;
+        }
+    }
 
     public virtual void checkEnemyIsDead()
     {
@@ -331,6 +374,12 @@ public class Enemy : Component, IPooledObject
         }
 
         DropExp();
+        if (!isBoss && animator != null)
+        {
+            animator.loop = false;
+            animator.Play("death");
+        }
+
         removalTimer = isBoss ? BOSS_DEATH_TIME : DEATH_TIME;
     }
 
@@ -375,6 +424,10 @@ public class Enemy : Component, IPooledObject
         if (walkRestartTimer >= 0f)
         {
             walkRestartTimer -= dt;
+            if (walkRestartTimer < 0f && !isDead && !isBoss)
+            {
+                animator?.Play("walk", random.NextFloat());
+            }
         }
 
         DeltaUpdate(dt);
@@ -438,6 +491,11 @@ public class Enemy : Component, IPooledObject
         }
 
         flipX = v.X < 0f;
+        if (view != null && view.FlipX != flipX)
+        {
+            view.FlipX = flipX;
+        }
+
         nextVelocityVector = v;
         SetBodyVelocity(v);
     }
@@ -470,9 +528,23 @@ public class Enemy : Component, IPooledObject
         }
     }
 
-    protected void SetBodyVelocity(Vector2 v) => velocity = v;
+    protected void SetBodyVelocity(Vector2 v)
+    {
+        velocity = v;
+        if (body != null)
+        {
+            body.Velocity = v;
+        }
+    }
 
-    private void ApplyImpulse(Vector2 impulse) => velocity += impulse / MathF.Max(bodyMass, 0.0001f);
+    private void ApplyImpulse(Vector2 impulse)
+    {
+        velocity += impulse / MathF.Max(bodyMass, 0.0001f);
+        if (body != null)
+        {
+            body.Velocity = velocity;
+        }
+    }
 
     private void ApplyStatValues(float speed, int dmg, float health, float knockBack, bool shoots, bool moreExp)
     {

@@ -72,6 +72,9 @@ public sealed class Player : Component
     private bool flipX;
     private Color tint = Color.White;
     private Healthbar? healthbar;
+    private Rigidbody2D? body;
+    private Nightbane.Engine.Drawing.SpriteRenderer? view;
+    private SpriteFrameAnimator? animator;
 
     /// <summary>Runs right after the run controller, before every other actor.</summary>
     public override int ExecutionOrder => -800;
@@ -301,7 +304,11 @@ public sealed class Player : Component
         gameBehaviour ??= GameBehaviour.Instance;
         playerParent ??= Transform.Parent?.GameObject;
         EnsureLevelTable(LEVEL_TABLE_SIZE - 1);
-        healthbar = GameObject.Find("Healthbar")?.GetComponent<Healthbar>();
+        healthbar = (playerParent?.Transform.Find("Healthbar") ?? Transform.Find("Healthbar"))?.GameObject.GetComponent<Healthbar>()
+            ?? GameObject.Find("Healthbar")?.GetComponent<Healthbar>();
+        body = GetComponent<Rigidbody2D>();
+        view = GetComponent<Nightbane.Engine.Drawing.SpriteRenderer>();
+        animator = GetComponent<SpriteFrameAnimator>();
         var gb = Controller;
         if (gb?.playerData != null && gb.gameData != null)
         {
@@ -356,6 +363,11 @@ public sealed class Player : Component
             }
 
             flipX = move.X < 0f;
+            if (animator != null && animator.Clip != "walk")
+            {
+                animator.loop = true;
+                animator.Play("walk");
+            }
             var target = new Vector2(bufferedPosition.X + (move.X * moveSpeed * dt), bufferedPosition.Y + (move.Y * moveSpeed * dt));
             if (parent != null)
             {
@@ -369,6 +381,16 @@ public sealed class Player : Component
         else if (l_hp > 0f)
         {
             Transform.LocalScale = Vector2.One;
+            if (animator != null && animator.Clip == "walk")
+            {
+                animator.StopAtFirstFrame();
+            }
+        }
+
+        if (view != null)
+        {
+            view.FlipX = flipX;
+            view.Color = tint;
         }
 
         if (knockbackActiveTime < 0f)
@@ -542,6 +564,9 @@ public sealed class Player : Component
 
     private void SetBodyVelocity(Vector2 v)
     {
-        _ = v;
+        if (body != null)
+        {
+            body.Velocity = v;
+        }
     }
 }

@@ -109,7 +109,15 @@ public sealed class Projectile : Component, IPooledObject
 
     public void SetRadius(float r) => radius = r;
 
-    public void updateSprite(Sprite? s) => sprite = s;
+    public void updateSprite(Sprite? s)
+    {
+        sprite = s;
+        var v = GetComponent<SpriteRenderer>();
+        if (v != null && s != null)
+        {
+            v.Sprite = s;
+        }
+    }
 
     /// <summary>Recomputes the velocity and the facing from speed and angle.</summary>
     public void updateValues()
@@ -121,6 +129,12 @@ public sealed class Projectile : Component, IPooledObject
         {
             flipX = true;
             facing -= 180f;
+        }
+
+        var v = GetComponent<SpriteRenderer>();
+        if (v != null)
+        {
+            v.FlipX = flipX;
         }
 
         if (lookInDirection || rotate)
@@ -195,6 +209,12 @@ public sealed class Projectile : Component, IPooledObject
             position.X += speedX * dt;
             position.Y += speedY * dt;
             Transform.Position = position;
+        }
+
+        if (!isImmortal && poolerTag.Length > 0 && CameraFollow.IsOutsideView(Transform.Position))
+        {
+            OnBecameInvisible();
+            return;
         }
 
         if (rotate)

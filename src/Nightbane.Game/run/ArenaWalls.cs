@@ -18,18 +18,38 @@ internal static class ArenaWalls
         _ = tile;
         wall.Transform.LocalPosition = localPosition;
         wall.Transform.LocalZ = 0f;
-        var box = wall.GetComponent<ArenaWall>();
+        // Side walls run along y; their collider and tiled sprite are sized (thickness, length) unrotated.
+        bool vertical = wall.Name is "Left" or "Right";
+        var size = vertical ? new Vector2(thickness, length) : new Vector2(length, thickness);
+        var w = wall.GetComponent<ArenaWall>();
+        if (w != null)
+        {
+            w.size = size;
+            w.tile = tile;
+        }
+
+        var box = wall.GetComponent<Nightbane.Engine.Physics.BoxCollider2D>();
         if (box != null)
         {
-            box.size = new Vector2(length, thickness);
-            box.tile = tile;
+            box.Size = size;
+        }
+
+        var view = wall.GetComponent<Nightbane.Engine.Drawing.SpriteRenderer>();
+        if (view != null)
+        {
+            view.Sprite = RunArt.Find(tile);
+            view.Size = size;
         }
     }
 
     public static void SetFloor(GameObject? floor, Stage stage)
     {
-        _ = floor;
-        _ = stage;
+        var view = floor?.GetComponent<Nightbane.Engine.Drawing.SpriteRenderer>();
+        if (view != null)
+        {
+            view.Sprite = RunArt.Find(stage.backgroundTile);
+            view.Size = new Vector2(stage.width, stage.height);
+        }
     }
 
     public static void SetSpriteWidth(GameObject? part, float width)
@@ -38,6 +58,7 @@ internal static class ArenaWalls
         if (w != null)
         {
             w.size = new Vector2(width, w.size.Y);
+            SyncView(part!, w.size);
         }
     }
 
@@ -47,6 +68,16 @@ internal static class ArenaWalls
         if (w != null)
         {
             w.size = new Vector2(w.size.X, height);
+            SyncView(part!, w.size);
+        }
+    }
+
+    private static void SyncView(GameObject part, Vector2 size)
+    {
+        var view = part.GetComponent<Nightbane.Engine.Drawing.SpriteRenderer>();
+        if (view != null)
+        {
+            view.Size = size;
         }
     }
 }

@@ -44,6 +44,7 @@ public static class FightSceneBuilder
     public static void Build(Scene scene)
     {
         _ = scene;
+        PhysicsParts.SetUpLayers();
         var ctrlObj = new GameObject("GameBehaviour");
         var gb = ctrlObj.AddComponent<GameBehaviour>();
         ctrlObj.AddComponent<RunAudio>();
@@ -72,8 +73,8 @@ public static class FightSceneBuilder
         var borders = new GameObject("Borders");
         gb.mapBoundaryTop = Wall("Top", borders, 0f);
         gb.mapBoundaryBottom = Wall("Bottom", borders, 0f);
-        gb.mapBoundaryLeft = Wall("Left", borders, 90f);
-        gb.mapBoundaryRight = Wall("Right", borders, 90f);
+        gb.mapBoundaryLeft = Wall("Left", borders, 0f);
+        gb.mapBoundaryRight = Wall("Right", borders, 0f);
         var floor = new GameObject("Background");
         var floorView = floor.AddComponent<SpriteRenderer>();
         floorView.DrawMode = SpriteDrawMode.Tiled;
@@ -159,8 +160,8 @@ public static class FightSceneBuilder
         var pooler = poolerObj.AddComponent<ObjectPooler>();
         pooler.enemyFolder = enemies;
         pooler.enemyTemplates = EnemyTemplates();
-        pooler.pools.Add(new ObjectPooler.Pool { tag = "EnemyProjectile", template = ShotTemplate("EnemyProjectile", "shot_enemy_fly_0", 0.4f, "Projectile"), size = 30, sizeIncrease = 30, folder = projectiles });
-        pooler.pools.Add(new ObjectPooler.Pool { tag = Cannon.BALL_TAG, template = ShotTemplate(Cannon.BALL_TAG, "weapon_cannon_ball", 0.45f, "Projectile"), size = 30, sizeIncrease = 30, folder = projectiles });
+        pooler.pools.Add(new ObjectPooler.Pool { tag = "EnemyProjectile", template = ShotTemplate("EnemyProjectile", "shot_enemy_fly_0", 0.4f, "Projectile", false), size = 30, sizeIncrease = 30, folder = projectiles });
+        pooler.pools.Add(new ObjectPooler.Pool { tag = Cannon.BALL_TAG, template = ShotTemplate(Cannon.BALL_TAG, "weapon_cannon_ball", 0.45f, "Projectile", true), size = 30, sizeIncrease = 30, folder = projectiles });
         pooler.pools.Add(new ObjectPooler.Pool { tag = "BloodSplatter", template = BloodTemplate(), size = 40, sizeIncrease = 40, folder = effects });
         pooler.pools.Add(new ObjectPooler.Pool { tag = ObjectPooler.TEXT_TAG, template = TextTemplate(), size = 60, sizeIncrease = 40, folder = texts });
 
@@ -281,7 +282,7 @@ public static class FightSceneBuilder
         return list;
     }
 
-    private static GameObject ShotTemplate(string name, string sprite, float radius, string tag)
+    private static GameObject ShotTemplate(string name, string sprite, float radius, string tag, bool heroShot)
     {
         var t = GameObject.CreateTemplate(name);
         t.Tag = tag;
@@ -290,7 +291,7 @@ public static class FightSceneBuilder
         view.SortingLayerName = "Effects";
         var p = t.AddComponent<Projectile>();
         p.radius = radius;
-        PhysicsParts.AddShotBody(t, radius);
+        PhysicsParts.AddShotBody(t, radius, heroShot);
         return t;
     }
 
