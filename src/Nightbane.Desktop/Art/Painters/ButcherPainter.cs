@@ -19,7 +19,9 @@ internal sealed class ButcherPainter : ISpritePainter
         var shirt = x.Color("shirt", new SKColor(0x6a, 0x7a, 0x9a));
         var apron = Ink.Mix(new SKColor(0xe8, 0xe0, 0xd0), new SKColor(0x5a, 0x18, 0x1c), g * 0.85f);
         var blood = new SKColor(0xa0, 0x14, 0x1c);
-        var layer = BossFrame.Begin(x, pose, 0.62f + g * 0.12f);
+        var layer = BossFrame.Begin(x, pose, 0.64f + g * 0.12f);
+        // a broad, heavy build
+        c.Scale(1.18f, 1f);
 
         var sw = pose.Swing * 10;
         // legs
@@ -67,7 +69,7 @@ internal sealed class ButcherPainter : ISpritePainter
 
         // front arm with cleaver: raised for the wind-up, down after the strike
         // the arm's angle from hanging down, turning forward: overhead for the wind-up and the roar
-        var theta = pose.Mouth >= 1f ? 3f : 0.5f + pose.Raise * 2.5f + pose.Strike * 0.2f;
+        var theta = pose.Mouth >= 1f ? 3f : 0.5f + pose.Raise * 2.5f;
         var shoulder = new SKPoint(-24, -100);
         var hand = new SKPoint(shoulder.X - MathF.Sin(theta) * 34, shoulder.Y + MathF.Cos(theta) * 34);
         ink.Limb(c, shoulder.X, shoulder.Y, hand.X, hand.Y, 13, skin);
