@@ -79,11 +79,8 @@ public abstract class Collider2D : Component
         cachedLast = null;
     }
 
-    /// <summary>
-    /// Sends one contact event to every enabled component of this collider's object that handles it. The list of
-    /// handlers is cached per object and refreshed when its components change.
-    /// </summary>
-    internal void Deliver(ContactEvent ev, Collision2D? collision, Collider2D other)
+    /// <summary>True when a component of this object handles <paramref name="ev"/> (refreshes the handler cache).</summary>
+    internal bool Wants(ContactEvent ev)
     {
         var list = GameObject.ComponentList;
         int n = list.Count;
@@ -92,12 +89,23 @@ public abstract class Collider2D : Component
             RefreshListeners(list);
         }
 
-        int bit = 1 << (int)ev;
-        if ((listenerMaskAll & bit) == 0)
-        {
-            return;
-        }
+        return (listenerMaskAll & (1 << (int)ev)) != 0;
+    }
 
+    /// <summary>Every contact event some component of this object handles, as a bit set.</summary>
+    internal int WantedEvents()
+    {
+        Wants(ContactEvent.CollisionEnter);
+        return listenerMaskAll;
+    }
+
+    /// <summary>
+    /// Sends one contact event to every enabled component of this collider's object that handles it. The list of
+    /// handlers is cached per object and refreshed when its components change; call <see cref="Wants"/> first.
+    /// </summary>
+    internal void Deliver(ContactEvent ev, Collision2D? collision, Collider2D other)
+    {
+        int bit = 1 << (int)ev;
         for (int i = 0; i < listenerCount; i++)
         {
             if ((listenerMasks[i] & bit) == 0)

@@ -51,17 +51,17 @@ internal sealed class ContactTable
         }
     }
 
-    /// <summary>Adds a pair that is not in the table yet.</summary>
-    public void Add(in Entry entry)
+    /// <summary>Adds a pair that is not in the table yet; when full, grows to at least <paramref name="expected"/> pairs.</summary>
+    public void Add(int expected, in Entry entry)
     {
         if ((Count + 1) * 2 > slots.Length)
         {
-            Grow();
+            Grow(expected);
         }
 
         if (Count == items.Length)
         {
-            Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref items, Math.Max(items.Length * 2, expected));
         }
 
         items[Count] = entry;
@@ -80,9 +80,15 @@ internal sealed class ContactTable
         slots[i] = value;
     }
 
-    private void Grow()
+    private void Grow(int expected)
     {
-        slots = new int[slots.Length * 2];
+        int size = slots.Length * 2;
+        while (size < expected * 2)
+        {
+            size <<= 1;
+        }
+
+        slots = new int[size];
         mask = slots.Length - 1;
         for (int k = 0; k < Count; k++)
         {
@@ -107,5 +113,8 @@ internal sealed class ContactTable
         /// <summary>From B towards A.</summary>
         public Vector2 Normal;
         public bool Trigger;
+
+        /// <summary>Contact events the two objects handle (bit per event), taken when the contact was found.</summary>
+        public int Wanted;
     }
 }

@@ -23,8 +23,8 @@ public sealed class PhysicsWorld : EngineSubsystem
     private const byte DynamicKind = 3;
 
     // A crowd pressing on one target collapses when every body keeps advancing; a body that was pushed back by
-    // about its own stride in the last step holds still for this one.
-    private const float HoldFraction = 0.8f;
+    // at least half its stride in the last step holds still for this one.
+    private const float HoldFraction = 0.5f;
 
     private readonly uint[] ignoreMatrix = new uint[32];
     private readonly Collision2D collisionA = new();
@@ -43,6 +43,8 @@ public sealed class PhysicsWorld : EngineSubsystem
     private int[] colBody = new int[64];
     private byte[] colKind = new byte[64];
     private int[] colLayer = new int[64];
+    private int[] colId = new int[64];
+    private int[] colWanted = new int[64];
     private bool[] colTrigger = new bool[64];
     private int[] cellX = new int[64];
     private int[] cellY = new int[64];
@@ -55,6 +57,8 @@ public sealed class PhysicsWorld : EngineSubsystem
     private int[] bucketStart = new int[129];
     private int[] bucketFill = new int[128];
     private int[] bucketItems = new int[64];
+    private long[] sortedCell = new long[64];
+    private Vector4[] sortedBox = new Vector4[64];
     private int bucketMask = 127;
     private float cell = 1f;
     private float invCell = 1f;
@@ -84,6 +88,7 @@ public sealed class PhysicsWorld : EngineSubsystem
     private int queryCount;
     private int builtFrame = -1;
     private int builtVersion = -1;
+    private bool gridStale;
 
     private float cellSize;
     private float contactOffset = 0.01f;
@@ -209,10 +214,11 @@ public sealed class PhysicsWorld : EngineSubsystem
             }
         }
 
-        // Queries between steps see the final positions.
-        BuildGrid();
+        // Queries between steps see the final positions; the grid is rebuilt for them on first use.
+        gridStale = true;
         builtFrame = Time.FrameCount;
         builtVersion = version;
+        
         StepCount++;
         try
         {
@@ -223,7 +229,7 @@ public sealed class PhysicsWorld : EngineSubsystem
             (current, previous) = (previous, current);
             current.Clear();
             LastStepMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
+            }
     }
 
     /// <summary>Makes the next query read every collider's position from its transform again.</summary>
@@ -448,7 +454,14 @@ public sealed class PhysicsWorld : EngineSubsystem
         version++;
     }
 
-    private static int Hash(int x, int y) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u));
+    private static int Hash(int x, int y)
+    {
+        uint h = ((uint)x * 0x8DA6B343u) ^ ((uint)y * 0xD8163841u);
+        h ^= h >> 15;
+        h *= 0x2C1B3C6Du;
+        h ^= h >> 12;
+        return (int)h;
+    }
 
     private static int FloorToInt(float v) => (int)MathF.Floor(v);
 
@@ -584,6 +597,7 @@ public sealed class PhysicsWorld : EngineSubsystem
             }
 
             colKind[i] = kind;
+            colId[i] = c.Id;
             if (b >= 0 && (kind == DynamicKind || kind == KinematicKind))
             {
                 s.Center += bodyPos[b] - bodyRead[b];
@@ -603,6 +617,7 @@ public sealed class PhysicsWorld : EngineSubsystem
             int layer = c.GameObject.Layer;
             colLayer[i] = (uint)layer <= 31 ? layer : 0;
             colTrigger[i] = c.IsTrigger;
+            colWanted[i] = c.WantedEvents();
             float diameter = 2f * MathF.Max(s.Extent.X, s.Extent.Y);
             if (kind == DynamicKind)
             {
@@ -626,6 +641,7 @@ public sealed class PhysicsWorld : EngineSubsystem
 
     private void BuildGrid()
     {
+        gridStale = false;
         smallCount = 0;
         largeCount = 0;
         float limit = cell * 0.5f;
@@ -680,22 +696,34 @@ public sealed class PhysicsWorld : EngineSubsystem
             int h = Hash(cellX[i], cellY[i]) & bucketMask;
             bucketItems[bucketFill[h]++] = i;
         }
+
+        // Scans read the cell and bounds of each bucket entry from memory in bucket order.
+        for (int k = 0; k < smallCount; k++)
+        {
+            int i = bucketItems[k];
+            ref var s = ref shapes[i];
+            sortedCell[k] = CellKey(cellX[i], cellY[i]);
+            sortedBox[k] = new Vector4(s.Center.X, s.Center.Y, s.Extent.X, s.Extent.Y);
+        }
     }
+
+    private static long CellKey(int x, int y) => ((long)x << 32) | (uint)y;
 
     private void FindCandidates()
     {
         candCount = 0;
         for (int k = 0; k < smallCount; k++)
         {
-            int i = small[k];
+            int i = bucketItems[k];
             int x = cellX[i], y = cellY[i];
+            var box = sortedBox[k];
 
             // Each pair of neighbouring cells is visited from one side only.
-            ScanCell(i, x, y, true);
-            ScanCell(i, x + 1, y, false);
-            ScanCell(i, x - 1, y + 1, false);
-            ScanCell(i, x, y + 1, false);
-            ScanCell(i, x + 1, y + 1, false);
+            ScanCell(i, box, x, y, k);
+            ScanCell(i, box, x + 1, y, -1);
+            ScanCell(i, box, x - 1, y + 1, -1);
+            ScanCell(i, box, x, y + 1, -1);
+            ScanCell(i, box, x + 1, y + 1, -1);
         }
 
         float reach = (cell * 0.5f) + margin;
@@ -703,6 +731,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         {
             int i = large[k];
             ref var s = ref shapes[i];
+            var box = new Vector4(s.Center.X, s.Center.Y, s.Extent.X, s.Extent.Y);
             int x0 = FloorToInt((s.Center.X - s.Extent.X - reach) * invCell);
             int x1 = FloorToInt((s.Center.X + s.Extent.X + reach) * invCell);
             int y0 = FloorToInt((s.Center.Y - s.Extent.Y - reach) * invCell);
@@ -721,7 +750,7 @@ public sealed class PhysicsWorld : EngineSubsystem
                 {
                     for (int x = x0; x <= x1; x++)
                     {
-                        ScanCell(i, x, y, false);
+                        ScanCell(i, box, x, y, -1);
                     }
                 }
             }
@@ -733,23 +762,45 @@ public sealed class PhysicsWorld : EngineSubsystem
         }
     }
 
-    private void ScanCell(int i, int x, int y, bool sameCell)
+    /// <summary>Pairs collider <paramref name="i"/> with the entries of one cell; within its own cell only with later entries.</summary>
+    private void ScanCell(int i, Vector4 box, int x, int y, int selfSlot)
     {
+        long key = CellKey(x, y);
         int h = Hash(x, y) & bucketMask;
         int end = bucketStart[h + 1];
-        for (int k = bucketStart[h]; k < end; k++)
+        float m = margin;
+        for (int k = Math.Max(bucketStart[h], selfSlot + 1); k < end; k++)
         {
-            int j = bucketItems[k];
-            if (cellX[j] != x || cellY[j] != y || (sameCell && j <= i))
+            if (sortedCell[k] != key)
             {
                 continue;
             }
 
-            TryPair(i, j);
+            var o = sortedBox[k];
+            if (MathF.Abs(box.X - o.X) > box.Z + o.Z + m || MathF.Abs(box.Y - o.Y) > box.W + o.W + m)
+            {
+                continue;
+            }
+
+            TryPairBounded(i, bucketItems[k]);
         }
     }
 
     private void TryPair(int i, int j)
+    {
+        ref var a = ref shapes[i];
+        ref var b = ref shapes[j];
+        if (MathF.Abs(a.Center.X - b.Center.X) > a.Extent.X + b.Extent.X + margin
+            || MathF.Abs(a.Center.Y - b.Center.Y) > a.Extent.Y + b.Extent.Y + margin)
+        {
+            return;
+        }
+
+        TryPairBounded(i, j);
+    }
+
+    /// <summary>Keeps a pair whose bounds touch when its kinds, bodies and layers allow a contact.</summary>
+    private void TryPairBounded(int i, int j)
     {
         byte ki = colKind[i], kj = colKind[j];
         bool trigger = colTrigger[i] || colTrigger[j];
@@ -777,17 +828,10 @@ public sealed class PhysicsWorld : EngineSubsystem
             return;
         }
 
-        ref var a = ref shapes[i];
-        ref var b = ref shapes[j];
-        if (MathF.Abs(a.Center.X - b.Center.X) > a.Extent.X + b.Extent.X + margin
-            || MathF.Abs(a.Center.Y - b.Center.Y) > a.Extent.Y + b.Extent.Y + margin)
-        {
-            return;
-        }
-
         if (candCount == candA.Length)
         {
-            int n = candA.Length * 2;
+            // A packed crowd of circles has about three neighbours each; grow once to that.
+            int n = Math.Max(candA.Length * 2, colliderCount * 4);
             Array.Resize(ref candA, n);
             Array.Resize(ref candB, n);
             Array.Resize(ref candTrigger, n);
@@ -821,8 +865,41 @@ public sealed class PhysicsWorld : EngineSubsystem
                 }
 
                 int i = candA[k], j = candB[k];
-                int salt = (colliders[i].Id * 31) + colliders[j].Id;
-                Narrowphase.Test(shapes[i], CenterOf(i), shapes[j], CenterOf(j), salt, out var n, out float depth);
+                var ci = CenterOf(i);
+                var cj = CenterOf(j);
+                Vector2 n;
+                float depth;
+                ref var si = ref shapes[i];
+                ref var sj = ref shapes[j];
+                if (si.Kind == ShapeKind.Circle && sj.Kind == ShapeKind.Circle)
+                {
+                    // The crowd's case: reject apart pairs without a square root.
+                    var d = ci - cj;
+                    float reach = si.Radius + sj.Radius;
+                    float distSq = d.LengthSquared();
+                    float far = reach + offset;
+                    if (distSq >= far * far)
+                    {
+                        continue;
+                    }
+
+                    if (distSq > 1e-12f)
+                    {
+                        float dist = MathF.Sqrt(distSq);
+                        n = d / dist;
+                        depth = reach - dist;
+                    }
+                    else
+                    {
+                        n = Narrowphase.FallbackNormal((colId[i] * 31) + colId[j]);
+                        depth = reach;
+                    }
+                }
+                else
+                {
+                    Narrowphase.Test(si, ci, sj, cj, (colId[i] * 31) + colId[j], out n, out depth);
+                }
+
                 if (depth > -offset)
                 {
                     candTouch[k] = true;
@@ -893,7 +970,7 @@ public sealed class PhysicsWorld : EngineSubsystem
     {
         var a = colliders[candA[k]];
         var b = colliders[candB[k]];
-        current.Add(new ContactTable.Entry
+        current.Add(colliderCount * 4, new ContactTable.Entry
         {
             Key = ContactTable.KeyOf(a.Id, b.Id),
             A = a,
@@ -902,6 +979,7 @@ public sealed class PhysicsWorld : EngineSubsystem
             IdB = b.Id,
             Normal = candNormal[k],
             Trigger = trigger,
+            Wanted = colWanted[candA[k]] | colWanted[candB[k]],
         });
     }
 
@@ -931,10 +1009,18 @@ public sealed class PhysicsWorld : EngineSubsystem
 
     private void Dispatch()
     {
+        // Pairs whose objects handle none of their events (enemy against enemy) cost nothing here.
+        const int CollisionNow = (1 << (int)ContactEvent.CollisionEnter) | (1 << (int)ContactEvent.CollisionStay);
+        const int TriggerNow = (1 << (int)ContactEvent.TriggerEnter) | (1 << (int)ContactEvent.TriggerStay);
         int n = current.Count;
         for (int k = 0; k < n; k++)
         {
             ref var e = ref current[k];
+            if ((e.Wanted & (e.Trigger ? TriggerNow : CollisionNow)) == 0)
+            {
+                continue;
+            }
+
             bool enter = !previous.Contains(e.Key);
             Report(ref e, e.Trigger
                 ? (enter ? ContactEvent.TriggerEnter : ContactEvent.TriggerStay)
@@ -945,9 +1031,10 @@ public sealed class PhysicsWorld : EngineSubsystem
         for (int k = 0; k < m; k++)
         {
             ref var e = ref previous[k];
-            if (!current.Contains(e.Key))
+            var ev = e.Trigger ? ContactEvent.TriggerExit : ContactEvent.CollisionExit;
+            if ((e.Wanted & (1 << (int)ev)) != 0 && !current.Contains(e.Key))
             {
-                Report(ref e, e.Trigger ? ContactEvent.TriggerExit : ContactEvent.CollisionExit);
+                Report(ref e, ev);
             }
         }
     }
@@ -962,7 +1049,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         int idA = e.IdA, idB = e.IdB;
 
         // Enter and stay need both sides still in the world; an exit goes to whichever side is left.
-        if (Valid(a, idA) && (exit || Valid(b, idB)))
+        if (Valid(a, idA) && (exit || Valid(b, idB)) && a.Wants(ev))
         {
             if (trigger)
             {
@@ -975,7 +1062,7 @@ public sealed class PhysicsWorld : EngineSubsystem
             }
         }
 
-        if (Valid(b, idB) && (exit || Valid(a, idA)))
+        if (Valid(b, idB) && (exit || Valid(a, idA)) && b.Wants(ev))
         {
             if (trigger)
             {
@@ -1003,6 +1090,11 @@ public sealed class PhysicsWorld : EngineSubsystem
     {
         if (builtFrame == Time.FrameCount && builtVersion == version)
         {
+            if (gridStale)
+            {
+                BuildGrid();
+            }
+
             return;
         }
 
@@ -1126,12 +1218,16 @@ public sealed class PhysicsWorld : EngineSubsystem
         Array.Resize(ref colBody, n);
         Array.Resize(ref colKind, n);
         Array.Resize(ref colLayer, n);
+        Array.Resize(ref colId, n);
+        Array.Resize(ref colWanted, n);
         Array.Resize(ref colTrigger, n);
         Array.Resize(ref cellX, n);
         Array.Resize(ref cellY, n);
         Array.Resize(ref small, n);
         Array.Resize(ref large, n);
         Array.Resize(ref bucketItems, n);
+        Array.Resize(ref sortedCell, n);
+        Array.Resize(ref sortedBox, n);
     }
 
     private void GrowBodies()

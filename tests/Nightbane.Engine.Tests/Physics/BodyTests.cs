@@ -169,6 +169,50 @@ public class BodyTests
         Assert.True(sum / pairs < 0.15f, $"mean overlap {sum / pairs:P0}");
     }
 
+    [Fact]
+    public void Steps_of_a_settled_crowd_with_contacts_and_queries_allocate_nothing()
+    {
+        using var host = new HeadlessHost(Step);
+        host.CreateScene();
+        var hero = Circle("Hero", Vector2.Zero, body: RigidbodyType2D.Kinematic);
+        var stays = hero.AddComponent<StayCounter>();
+        for (int i = 0; i < 200; i++)
+        {
+            var go = Circle("Enemy", new Vector2(((i % 20) * 0.9f) - 9f, ((i / 20) * 0.9f) - 4.5f), 0.5f);
+            go.Tag = "Enemy";
+            go.AddComponent<Chaser>();
+        }
+
+        var world = Physics2D.World;
+        var results = new Collider2D[32];
+        host.Step(60);
+        long before = 0;
+        for (int i = -20; i < 50; i++)
+        {
+            if (i == 0)
+            {
+                // The first rounds size the buffers; the steady state starts here.
+                before = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            world.Step(Step);
+            world.SyncTransforms();
+            Physics2D.OverlapCircle(Vector2.Zero, 2f, results);
+            Physics2D.FindNearest(Vector2.Zero, 5f, "Enemy");
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(world.ContactCount > 200);
+        Assert.True(stays.Count >= 50);
+    }
+
+    private sealed class StayCounter : Component
+    {
+        public int Count;
+
+        protected internal override void OnCollisionStay2D(Collision2D collision) => Count++;
+    }
+
     private sealed class Chaser : Component
     {
         protected internal override void FixedUpdate()
