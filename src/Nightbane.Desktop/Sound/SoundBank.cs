@@ -12,7 +12,7 @@ public static class SoundBank
     public const int SampleRate = Synth.Rate;
 
     /// <summary>Bumped whenever a recipe changes, so caches made by older builds are not used.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     /// <summary>The calm lobby loop.</summary>
     public const string MusicLobby = "MusicLobby";
@@ -359,7 +359,7 @@ public static class SoundBank
     {
         var s = new Synth(1.1f, 37);
         s.Noise(0, 1.05f, 1f, 4000, 150, 0.002f, 0.3f, 0.2f);
-        s.Tone(0, 0.6f, 110, 35, Wave.Sine, 1f, 0.002f, 0.2f, 0.1f);
+        s.Tone(0, 0.6f, 110, 35, Wave.Sine, 0.55f, 0.002f, 0.2f, 0.1f);
         return s;
     }
 
@@ -367,7 +367,7 @@ public static class SoundBank
     {
         var s = new Synth(0.6f, 38);
         s.Noise(0, 0.55f, 1f, 5000, 300, 0.001f, 0.12f, 0.1f);
-        s.Tone(0, 0.35f, 150, 50, Wave.Sine, 0.8f, 0.001f, 0.1f, 0.08f);
+        s.Tone(0, 0.35f, 150, 50, Wave.Sine, 0.5f, 0.001f, 0.1f, 0.08f);
         return s;
     }
 
@@ -375,7 +375,7 @@ public static class SoundBank
     {
         var s = new Synth(2.0f, 39);
         s.Noise(0, 1.95f, 1f, 3000, 80, 0.01f, 0.7f, 0.4f);
-        s.Tone(0, 1.4f, 80, 25, Wave.Sine, 1f, 0.005f, 0.5f, 0.3f);
+        s.Tone(0, 1.4f, 80, 25, Wave.Sine, 0.6f, 0.005f, 0.5f, 0.3f);
         s.Tone(0, 0.8f, 160, 60, Wave.Saw, 0.25f, 0.005f, 0.3f, 0.2f, lowpass: 400);
         return s;
     }
@@ -432,7 +432,7 @@ public static class SoundBank
     {
         var s = new Synth(1.0f, 45);
         s.Noise(0, 0.98f, 1f, 300, 2500, 0.2f, 0f, 0.5f);
-        s.Tone(0, 0.98f, 60, 45, Wave.Sine, 0.4f, 0.2f, 0f, 0.5f);
+        s.Tone(0, 0.98f, 60, 45, Wave.Sine, 0.15f, 0.2f, 0f, 0.5f);
         return s;
     }
 

@@ -90,7 +90,7 @@ internal sealed class Synth
         }
     }
 
-    /// <summary>Adds noise through a one-pole low-pass whose cutoff slides from c0 to c1 Hz.</summary>
+    /// <summary>Adds noise through a one-pole low-pass whose cutoff slides from c0 to c1 Hz (low cutoffs are made up in level).</summary>
     public void Noise(float start, float duration, float volume, float c0, float c1,
         float attack = 0.002f, float decay = 0f, float release = 0.03f, bool wrap = false, float highpass = 0f)
     {
@@ -114,7 +114,8 @@ internal sealed class Synth
             var cutoff = c0 * MathF.Pow(ratio, u);
             var k = 1f - MathF.Exp(-2f * MathF.PI * cutoff / Rate);
             lp += (NextNoise() - lp) * k;
-            var v = lp;
+            // a low cutoff filters most of the noise's energy away; make it up so rumbles stay as loud as hisses
+            var v = lp * Math.Clamp(MathF.Sqrt((2f - k) / k) * 0.5f, 1f, 5f);
             if (hpK > 0)
             {
                 hp += (v - hp) * hpK;
