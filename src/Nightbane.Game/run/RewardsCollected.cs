@@ -5,7 +5,7 @@ namespace InGame;
 /// their HUD labels dirty; <see cref="dUpdate"/> refreshes the labels once per frame.
 /// </summary>
 [Serializable]
-public sealed class RewardsCollected
+public sealed partial class RewardsCollected
 {
     public bool isFromOtherThanInGame;
     public int killedBossesCounter;
