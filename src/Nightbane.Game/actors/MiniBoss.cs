@@ -1,6 +1,15 @@
-/// <summary>A mini-boss: an enemy that is not pooled and grants two level-ups when it dies.</summary>
+using InGame;
+using Nightbane.Engine.Routines;
+
+/// <summary>A mini-boss: an enemy that is not pooled, keeps level 1 and grants two level-ups 1.5 s after it dies.</summary>
 public class MiniBoss : Enemy
 {
+    /// <summary>Seconds after the death before the level-ups come.</summary>
+    public const float LEVEL_UP_DELAY = 1.5f;
+
+    /// <summary>Display name.</summary>
+    public string bossName = "";
+
     public override void ResetStats()
     {
         random.SeedFromClock();
@@ -13,7 +22,8 @@ public class MiniBoss : Enemy
         base.checkEnemyIsDead();
         if (!wasDead && isDead)
         {
-            Controller?.player?.AddExpForFullLvls(2);
+            var gb = Controller;
+            gb?.StartCoroutine(LevelUpsLater(gb));
         }
     }
 
@@ -28,5 +38,14 @@ public class MiniBoss : Enemy
         isFromPool = false;
         OnObjectSpawn("MiniBoss");
         ResetStats();
+    }
+
+    private static System.Collections.IEnumerator LevelUpsLater(GameBehaviour gb)
+    {
+        yield return new WaitForSeconds(LEVEL_UP_DELAY);
+        if (gb.player != null && !gb.player.IsDead())
+        {
+            gb.player.AddExpForFullLvls(2);
+        }
     }
 }

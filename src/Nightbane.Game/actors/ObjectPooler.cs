@@ -125,6 +125,34 @@ public sealed class ObjectPooler : Component
         }
     }
 
+    /// <summary>Adds a pool, before or after set-up (content that brings its own pools); a known tag is left alone.</summary>
+    public void AddPool(Pool def)
+    {
+        if (poolDictionary == null)
+        {
+            for (int i = 0; i < pools.Count; i++)
+            {
+                if (pools[i].tag == def.tag)
+                {
+                    return;
+                }
+            }
+
+            pools.Add(def);
+            return;
+        }
+
+        if (definitions.ContainsKey(def.tag))
+        {
+            return;
+        }
+
+        var queue = new Queue<GameObject>(Math.Max(def.size, 4));
+        definitions.Add(def.tag, def);
+        poolDictionary.Add(def.tag, queue);
+        AddCopies(def, def.size, queue);
+    }
+
     /// <summary>Takes the oldest idle hit number (growing the "Text" pool when none is idle) and starts it.</summary>
     public HitPointsText SpawnAndGetHittext(Vector2 position, float rotation)
     {

@@ -62,7 +62,7 @@ public sealed class DropSpawnHandler
 
     public ItemChest? SpawnChestAtPosition(Vector2 p)
     {
-        var pooler = ObjectPooler.Instance;
+        var pooler = BossContent.EnsurePools();
         if (pooler == null || !pooler.HasPool(CHEST_TAG))
         {
             return null;
@@ -77,6 +77,7 @@ public sealed class DropSpawnHandler
 
         var chest = obj.GetComponent<ItemChest>();
         chest?.init(content, gameBehaviour, expDropParent);
+        ShowContent(obj, content);
         return chest;
     }
 
@@ -85,7 +86,7 @@ public sealed class DropSpawnHandler
         float u0 = random.NextFloat();
         float u1 = random.NextFloat();
         bool gems = (gameBehaviour?.player?.gemsInChests ?? 0) > 0 && random.NextFloat() < GameSettings.CHANCE_FOR_GEMS_IN_CHEST / 100f;
-        var pooler = ObjectPooler.Instance;
+        var pooler = BossContent.EnsurePools();
         if (pooler == null || !pooler.HasPool(CHEST_TAG))
         {
             return null;
@@ -95,10 +96,37 @@ public sealed class DropSpawnHandler
         var chest = obj.GetComponent<ItemChest>();
         if (chest != null)
         {
-            chest.init(gems ? Types.DropTypes.GEMS : Types.DropTypes.ITEM, gameBehaviour, expDropParent);
+            var content = gems ? Types.DropTypes.GEMS : Types.DropTypes.ITEM;
+            chest.init(content, gameBehaviour, expDropParent);
+            ShowContent(obj, content);
             chest.BreakChest();
         }
 
         return chest;
+    }
+
+    /// <summary>The picture of a content: the editor's sprite, else the catalogue's "drop_" sprite.</summary>
+    public Sprite? ContentSprite(Types.DropTypes content)
+    {
+        int i = (int)content;
+        var s = i >= 0 && i < itemSprites.Length ? itemSprites[i] : null;
+        return s ?? RunArt.Find("drop_" + content.ToString().ToLowerInvariant());
+    }
+
+    private void ShowContent(GameObject chest, Types.DropTypes content)
+    {
+        var item = chest.Transform.Find("Item");
+        if (item == null)
+        {
+            return;
+        }
+
+        var view = item.GameObject.GetComponent<SpriteRenderer>();
+        if (view != null)
+        {
+            view.Sprite = ContentSprite(content);
+        }
+
+        item.GameObject.SetActive(false);
     }
 }

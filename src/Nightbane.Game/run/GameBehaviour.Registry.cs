@@ -77,7 +77,8 @@ public sealed partial class GameBehaviour
         Log.Write(path.Substring(BOSS_RESOURCE_PATH.Length));
         inGameOverlay?.HideWarning();
         Boss? boss = null;
-        if (enemyResources.TryGetValue(path, out var template))
+        var template = enemyResources.TryGetValue(path, out var t) ? t : BossContent.Load(path);
+        if (template != null)
         {
             var obj = GameObject.Instantiate(template, position, 0f);
             boss = obj.GetComponent<Boss>();
@@ -103,7 +104,8 @@ public sealed partial class GameBehaviour
     public MiniBoss? SpawnMiniBoss(Vector2 position, LvlDataSectionPart.LvlSectionType type)
     {
         string path = MINIBOSS_RESOURCE_PATH + type;
-        if (!enemyResources.TryGetValue(path, out var template))
+        var template = enemyResources.TryGetValue(path, out var t) ? t : BossContent.Load(path);
+        if (template == null)
         {
             Log.Write("Mini-boss template " + path + " is missing; the section goes on without it");
             return null;
