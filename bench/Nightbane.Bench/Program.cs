@@ -9,6 +9,11 @@ public static class Program
             return EngineBench.Run(args.AsSpan(1));
         }
 
+        if (args.Length > 0 && args[0] == "fight")
+        {
+            return FightBench.Run(args);
+        }
+
         Console.WriteLine("usage: Nightbane.Bench <engine|fight> [options]");
         return args.Length == 0 ? 2 : 0;
     }

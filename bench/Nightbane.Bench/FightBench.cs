@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Globalization;
+using InGame;
+using Microsoft.Xna.Framework;
+using Nightbane.Engine.Diagnostics;
+using Nightbane.Engine.Hosting;
+using Nightbane.Engine.Storage;
+using Nightbane.Engine.Timing;
+
+namespace Nightbane.Bench;
+
+/// <summary>The fight scene headless with a fixed crowd chasing the hero and gems on the field.</summary>
+public static class FightBench
+{
+    public static int Run(string[] args)
+    {
+        int enemies = Option(args, "--enemies", 2000);
+        int gems = Option(args, "--gems", 5000);
+        int warm = Option(args, "--warmup", 300);
+        int frames = Option(args, "--frames", 600);
+        var folder = Directory.CreateTempSubdirectory("nightbane-bench-").FullName;
+        DataFolder.Set(folder);
+        PlayerPrefs.Initialize(folder);
+        Log.EchoToConsole = false;
+        try
+        {
+            using var host = new HeadlessHost(1f / 60f);
+            FightSceneBuilder.Register();
+            host.LoadScene(GameBehaviour.SCENE_INDEX);
+            var gb = GameBehaviour.Instance!;
+            gb.levelScriptOverride = "header\n0;Ghoul;;0;0;1;0;0\n100000;Ghoul;;0;0;1;0;0\n";
+            host.Step();
+            gb.loadStage();
+            gb.inGameOverlay?.HideMoveHandHint();
+            gb.guideHandler?.GameObject.SetActive(false);
+            Time.TimeScale = 1f;
+            foreach (var u in gb.upgradeManager.upgradeList)
+            {
+                u.lvl = 0;
+            }
+
+            gb.player!.SetInvisibleForSeconds(1e9f);
+            gb.player.magnetRadius = 0;
+            if (Environment.GetEnvironmentVariable("BENCH_NOSOUND") == "1")
+            {
+                gb.playerData!.settings.sound = false;
+            }
+
+            if (Environment.GetEnvironmentVariable("BENCH_NOHERO") == "1")
+            {
+                gb.player.GameObject.SetActive(false);
+            }
+            var rng = new Random(3);
+            var kinds = FightSceneBuilder.EnemyKinds;
+            for (int i = 0; i < enemies; i++)
+            {
+                var line = new LvlDataSectionPart { enemyName = kinds[i % kinds.Length].Name, level = 1f, stats = LvlDataSectionPart.EnemyStats.Normal, autoKillTime = 100000 };
+                gb.SpawnEnemy(line);
+            }
+
+            for (int i = 0; i < gems; i++)
+            {
+                float a = (float)(rng.NextDouble() * Math.PI * 2);
+                float r = 12f + (float)(rng.NextDouble() * 45f);
+                gb.instancePoolExp!.SpawnExp(new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r), 4);
+            }
+
+            if (Environment.GetEnvironmentVariable("BENCH_NOPHYS") == "1")
+            {
+                foreach (var e in gb.enemyDict.Values)
+                {
+                    e.GetComponent<Nightbane.Engine.Physics.CircleCollider2D>()!.Enabled = false;
+                }
+            }
+
+            if (Environment.GetEnvironmentVariable("BENCH_NOANIM") == "1")
+            {
+                foreach (var e in gb.enemyDict.Values)
+                {
+                    e.GetComponent<SpriteFrameAnimator>()!.Enabled = false;
+                }
+            }
+
+            host.Step(warm);
+            var times = new double[frames];
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var sw = new Stopwatch();
+            for (int i = 0; i < frames; i++)
+            {
+                sw.Restart();
+                host.Step();
+                times[i] = sw.Elapsed.TotalMilliseconds;
+            }
+
+            long alloc = GC.GetAllocatedBytesForCurrentThread() - before;
+            Array.Sort(times);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"enemies={gb.enemyDict.Count} gems={gb.instancePoolExp!.objectCount} bodies={Nightbane.Engine.Physics.Physics2D.World.BodyCount} timeScale={Time.TimeScale} physics_steps={Nightbane.Engine.Physics.Physics2D.World.StepCount} frames={frames} p90_ms={times[(int)(frames * 0.9)]:0.000}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median_ms={times[frames / 2]:0.000} alloc_bytes_per_frame={alloc / (double)frames:0.0}"));
+            return EngineLoop.ExceptionCount == 0 ? 0 : 1;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
+    }
+}
