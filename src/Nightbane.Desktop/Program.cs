@@ -87,6 +87,7 @@ public static class Program
 
         // The atlas paints on other cores while the fonts load and the window opens.
         var atlasJob = Task.Run(() => GpuAtlas.Paint(log));
+        var soundJob = Audio.SoundClips.MakeAsync(Path.Combine(DataFolder.Path, "cache"), log);
         FontLibrary fonts;
         try
         {
@@ -127,6 +128,7 @@ public static class Program
                     return new LayeredView(new DemoView(atlas, text, actors), new CanvasRenderer(atlas, fonts));
                 }, remember ? SaveWindow : null);
                 Audio.MonoGameAudioOutput.Install(log);
+                Audio.SoundClips.Register(soundJob.Result, log);
                 Nightbane.Engine.Scenes.SceneManager.LoadSceneNow(start);
                 game.Run();
                 return game.ExitCode;

@@ -13,6 +13,7 @@ public static class HeadlessRunner
     {
         using var host = new HeadlessHost(1f / 60f, rethrowExceptions: false);
         AppLifecycle.Reset();
+        Audio.SoundClips.RegisterNow(null, log);
         int start = GameSetup.RegisterScenes(options, log);
         host.LoadScene(start);
         int frames = options.Seconds is int secs ? secs * 60 : options.Frames ?? DesktopOptions.DefaultHeadlessFrames;
