@@ -16,4 +16,10 @@ internal static class RunSound
         Last = name;
         RunAudio.Instance?.Play(name);
     }
+
+    /// <summary>The last sound name stopped.</summary>
+    public static string? LastStopped { get; private set; }
+
+    /// <summary>Stops the sound <paramref name="name"/> (the fire weapon's looping burn).</summary>
+    public static void Stop(string name) => LastStopped = name;
 }

@@ -1,0 +1,136 @@
+using Microsoft.Xna.Framework;
+using Nightbane.Engine.Drawing;
+using Nightbane.Engine.Physics;
+using Nightbane.Engine.Scenes;
+using Nightbane.Engine.Timing;
+
+namespace InGame.ActiveUpgrades;
+
+/// <summary>
+/// An aura around the hero that hurts directly: an enemy that walks in is hit at once, and whenever the aura is
+/// ready it pulses on every enemy inside, then cools down for <see cref="cycleTime"/> seconds. Hits are spread
+/// over frames: five per frame, ten while more than 80 wait.
+/// </summary>
+public sealed class ForceField : InGameUpgrade
+{
+    /// <summary>Growth of the aura per level gained.</summary>
+    public const float GROWTH_PER_LEVEL = 1.3f;
+
+    /// <summary>Hits dealt per frame from the queue.</summary>
+    public const int HITS_PER_FRAME = 5;
+
+    /// <summary>Hits per frame while the queue is long.</summary>
+    public const int HITS_PER_FRAME_CROWDED = 10;
+
+    /// <summary>Queue length above which the crowded rate applies.</summary>
+    public const int CROWDED_QUEUE = 80;
+
+    /// <summary>The aura's area object, scaled per level; its trigger reports the enemies inside.</summary>
+    public GameObject? area;
+
+    /// <summary>Seconds the aura cools down after a pulse.</summary>
+    public float cycleTime = 1f;
+
+    /// <summary>The aura's picture (it takes the evolved look).</summary>
+    public SpriteRenderer? auraView;
+
+    public int lastUpdatedLvl;
+    public float cycleTimeLeft;
+    public bool attacked;
+    public bool soundPlaying;
+    public Queue<Enemy> enemiesToHit = new(256);
+
+    public override void updateState()
+    {
+        base.updateState();
+        if (lvl <= 0)
+        {
+            return;
+        }
+
+        GameObject.SetActive(true);
+        if (!soundPlaying)
+        {
+            soundPlaying = true;
+            RunSound.Play("ForceField");
+        }
+
+        if (area != null)
+        {
+            for (int k = lastUpdatedLvl; k < lvl; k++)
+            {
+                area.Transform.LocalScale *= GROWTH_PER_LEVEL;
+            }
+        }
+
+        if (evolutionActive && auraView != null)
+        {
+            var look = WeaponLook.Pick(usedSprites, 1);
+            if (look != null)
+            {
+                auraView.Sprite = look;
+            }
+        }
+
+        lastUpdatedLvl = lvl;
+    }
+
+    /// <summary>An object came into the aura: an enemy is hit at once, ready or not.</summary>
+    public void OnAreaEnter(Collider2D other) => Attack(other);
+
+    /// <summary>An object stays in the aura: an enemy is hit only when the aura is ready.</summary>
+    public void OnAreaStay(Collider2D other)
+    {
+        if (cycleTimeLeft < 0f)
+        {
+            Attack(other);
+        }
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        GameObject.SetActive(false);
+        updateState();
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other) => OnAreaEnter(other);
+
+    protected override void OnTriggerStay2D(Collider2D other) => OnAreaStay(other);
+
+    protected override void Update()
+    {
+        int hits = enemiesToHit.Count > CROWDED_QUEUE ? HITS_PER_FRAME_CROWDED : HITS_PER_FRAME;
+        for (int k = 0; k < hits && enemiesToHit.Count > 0; k++)
+        {
+            enemiesToHit.Dequeue().getHit(lvlDamage, 0, true);
+        }
+
+        if (cycleTimeLeft >= 0f)
+        {
+            cycleTimeLeft -= Time.DeltaTime;
+        }
+        else if (attacked)
+        {
+            attacked = false;
+            cycleTimeLeft = cycleTime;
+        }
+    }
+
+    private void Attack(Collider2D other)
+    {
+        if (!other.GameObject.CompareTag("Enemy"))
+        {
+            return;
+        }
+
+        var e = other.GameObject.GetComponent<Enemy>();
+        if (e == null)
+        {
+            return;
+        }
+
+        attacked = true;
+        enemiesToHit.Enqueue(e);
+    }
+}

@@ -1,0 +1,514 @@
+using DefaultNamespace;
+using Microsoft.Xna.Framework;
+using Nightbane.Engine.Animation;
+using Nightbane.Engine.Drawing;
+using Nightbane.Engine.Physics;
+using Nightbane.Engine.Scenes;
+
+namespace InGame.ActiveUpgrades;
+
+/// <summary>
+/// Builds the fight scene's weapons other than the cannon, with their tuning: base statistics, the per-step
+/// multipliers (levels 1–5, then the evolution), timings, radii, sprites and evolution partners. The scene
+/// builder calls <see cref="AddWeapons"/> once; each weapon is appended to the offer's upgrade list.
+/// </summary>
+public static class WeaponSetup
+{
+    /// <summary>Layer of the weapons' damaging parts.</summary>
+    public const int WEAPON_LAYER = 8;
+
+    /// <summary>
+    /// The passive each weapon needs before its evolution is offered. Each passive partners at most two weapons,
+    /// so the two hint icons on a passive's card always show every weapon it evolves.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<Types.UpgradesInGame, Types.UpgradesInGame> EvolutionPartner =
+        new Dictionary<Types.UpgradesInGame, Types.UpgradesInGame>
+        {
+            [Types.UpgradesInGame.Cannon] = Types.UpgradesInGame.DamageIncrease,
+            [Types.UpgradesInGame.GrenadeLauncher] = Types.UpgradesInGame.DamageIncrease,
+            [Types.UpgradesInGame.Basketball] = Types.UpgradesInGame.WalkSpeed,
+            [Types.UpgradesInGame.Boomerang] = Types.UpgradesInGame.WalkSpeed,
+            [Types.UpgradesInGame.Hammer] = Types.UpgradesInGame.HealthIncrease,
+            [Types.UpgradesInGame.ForceField] = Types.UpgradesInGame.HealthIncrease,
+            [Types.UpgradesInGame.SpinningBlades] = Types.UpgradesInGame.HealthRegeneration,
+            [Types.UpgradesInGame.DeathArrow] = Types.UpgradesInGame.Invisibility,
+            [Types.UpgradesInGame.LaserBeam] = Types.UpgradesInGame.GemChance,
+            [Types.UpgradesInGame.Acid] = Types.UpgradesInGame.ExpGain,
+            [Types.UpgradesInGame.Magnet] = Types.UpgradesInGame.GoldGain,
+        };
+
+    /// <summary>The ten weapon types this setup builds, in the order they join the upgrade list.</summary>
+    public static readonly Types.UpgradesInGame[] Types10 =
+    {
+        Types.UpgradesInGame.DeathArrow,
+        Types.UpgradesInGame.GrenadeLauncher,
+        Types.UpgradesInGame.Basketball,
+        Types.UpgradesInGame.Boomerang,
+        Types.UpgradesInGame.Hammer,
+        Types.UpgradesInGame.SpinningBlades,
+        Types.UpgradesInGame.ForceField,
+        Types.UpgradesInGame.Acid,
+        Types.UpgradesInGame.LaserBeam,
+        Types.UpgradesInGame.Magnet,
+    };
+
+    /// <summary>
+    /// Creates the ten weapons in the scene being built and appends them to <paramref name="upgradeList"/>, then
+    /// fills every passive's evolution hints from the weapons' partners. Weapons that stay with the hero become
+    /// children of <paramref name="heroFollow"/> (the object that moves the hero); the others live at the world
+    /// root. Every weapon starts not owned.
+    /// </summary>
+    public static void AddWeapons(List<InGameUpgrade> upgradeList, GameObject heroFollow, Player hero, Camera? cam = null)
+    {
+        upgradeList.Add(BuildDeathArrow(cam));
+        upgradeList.Add(BuildGrenadeLauncher());
+        upgradeList.Add(BuildBasketball(heroFollow));
+        upgradeList.Add(BuildBoomerang(heroFollow, cam));
+        upgradeList.Add(BuildHammer(hero));
+        upgradeList.Add(BuildSpinningBlades(heroFollow));
+        upgradeList.Add(BuildForceField(heroFollow));
+        upgradeList.Add(BuildFire(heroFollow));
+        upgradeList.Add(BuildLaserbeam(hero));
+        upgradeList.Add(BuildMagnet(heroFollow));
+        ApplyEvolutionLinks(upgradeList);
+    }
+
+    /// <summary>
+    /// Sets every weapon's <c>needsForEvolution</c> from <see cref="EvolutionPartner"/> and every passive's
+    /// <c>prerequisiteForEvolutionOf</c> to the weapons of the list that need it, in list order.
+    /// </summary>
+    public static void ApplyEvolutionLinks(List<InGameUpgrade> upgradeList)
+    {
+        var partners = new List<Types.UpgradesInGame>(2);
+        foreach (var u in upgradeList)
+        {
+            if (!u.isPassiveUpgrade && EvolutionPartner.TryGetValue(u.type, out var need))
+            {
+                u.needsForEvolution = need;
+            }
+        }
+
+        foreach (var passive in upgradeList)
+        {
+            if (!passive.isPassiveUpgrade)
+            {
+                continue;
+            }
+
+            partners.Clear();
+            foreach (var w in upgradeList)
+            {
+                if (!w.isPassiveUpgrade && w.needsForEvolution == passive.type && !partners.Contains(w.type))
+                {
+                    partners.Add(w.type);
+                }
+            }
+
+            passive.prerequisiteForEvolutionOf = partners.ToArray();
+        }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="weapon"/> the one weapon owned at level 1 when the run starts (every other weapon
+    /// starts not owned). Returns false, changing nothing, when the list has no weapon of that type.
+    /// </summary>
+    public static bool SetStartWeapon(List<InGameUpgrade> upgradeList, Types.UpgradesInGame weapon)
+    {
+        InGameUpgrade? found = null;
+        foreach (var u in upgradeList)
+        {
+            if (!u.isPassiveUpgrade && u.type == weapon)
+            {
+                found = u;
+                break;
+            }
+        }
+
+        if (found == null)
+        {
+            return false;
+        }
+
+        foreach (var u in upgradeList)
+        {
+            if (!u.isPassiveUpgrade)
+            {
+                u.lvl = ReferenceEquals(u, found) ? 1 : 0;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Starts every weapon of the list owned at <paramref name="level"/> (1–5).</summary>
+    public static void SetAllWeapons(List<InGameUpgrade> upgradeList, int level)
+    {
+        level = Math.Clamp(level, 1, InGameUpgrade.MAX_LVL);
+        foreach (var u in upgradeList)
+        {
+            if (!u.isPassiveUpgrade)
+            {
+                u.lvl = level;
+            }
+        }
+    }
+
+    private static Sprite? Art(string name) => RunArt.Find(name);
+
+    private static Sprite?[] Looks(params string[] names)
+    {
+        var s = new Sprite?[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            s[i] = Art(names[i]);
+        }
+
+        return s;
+    }
+
+    private static T NewWeapon<T>(string name, Types.UpgradesInGame type, GameObject? parent, string icon)
+        where T : InGameUpgrade, new()
+    {
+        var obj = new GameObject(name);
+        if (parent != null)
+        {
+            obj.Transform.SetParent(parent.Transform, false);
+        }
+
+        var w = obj.AddComponent<T>();
+        w.type = type;
+        w.isPassiveUpgrade = false;
+        w.lvl = 0;
+        w.icon = Art("icon_upgrade_" + icon);
+        w.iconEvolution = Art("icon_upgrade_" + icon + "_evolved");
+        return w;
+    }
+
+    private static void Stats(InGameUpgrade w, float[] damage, float speed, float[] speedSteps, float reload, float[] reloadSteps)
+    {
+        w.damageMultipliers = damage;
+        w.speed = speed;
+        w.speedMultipliers = speedSteps;
+        w.reloadTimeInit = reload;
+        w.reloadMultipliers = reloadSteps;
+    }
+
+    private static readonly float[] Flat = { 1f, 1f, 1f, 1f, 1f, 1f };
+
+    // A picture child sized by its scale, so a part's look can be larger or smaller than its hit area.
+    private static SpriteRenderer AddView(GameObject obj, Sprite? sprite, float scale, string layer = WeaponLook.EFFECTS_LAYER, int order = 0)
+    {
+        var child = new GameObject("View");
+        child.Transform.SetParent(obj.Transform, false);
+        child.Transform.LocalScale = new Vector2(scale, scale);
+        var r = child.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingLayerName = layer;
+        r.SortingOrder = order;
+        return r;
+    }
+
+    private static GameObject HitTemplate(string name, Sprite? sprite, float radius, float viewScale)
+    {
+        var t = GameObject.CreateTemplate(name);
+        t.Tag = "Projectile";
+        t.Layer = WEAPON_LAYER;
+        var col = t.AddComponent<CircleCollider2D>();
+        col.IsTrigger = true;
+        col.Radius = radius;
+        AddTemplateView(t, sprite, viewScale);
+        return t;
+    }
+
+    private static GameObject LookTemplate(string name, Sprite? sprite, float viewScale)
+    {
+        var t = GameObject.CreateTemplate(name);
+        AddTemplateView(t, sprite, viewScale);
+        return t;
+    }
+
+    private static void AddTemplateView(GameObject template, Sprite? sprite, float scale)
+    {
+        var child = GameObject.CreateTemplate("View");
+        child.Transform.SetParent(template.Transform, false);
+        child.Transform.LocalScale = new Vector2(scale, scale);
+        var r = child.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingLayerName = WeaponLook.EFFECTS_LAYER;
+    }
+
+    // A hidden settings holder: weapons copy its numbers into the projectiles they make.
+    private static Projectile ReferenceProjectile(string name, float radius, bool knockBack, float crit, float critMult)
+    {
+        var t = GameObject.CreateTemplate(name);
+        var col = t.AddComponent<CircleCollider2D>();
+        col.Radius = radius;
+        var p = t.AddComponent<Projectile>();
+        ConfigurePart(p, knockBack, crit, critMult);
+        p.isReference = true;
+        return p;
+    }
+
+    // Weapon parts are moved by their weapon and never go back to a pool.
+    private static void ConfigurePart(Projectile p, bool knockBack, float crit, float critMult)
+    {
+        p.isRemovedAfterHit = false;
+        p.isImmortal = true;
+        p.movementHandledOutside = true;
+        p.hasKnockBack = knockBack;
+        p.critProbability = crit;
+        p.critMultiplyer = critMult;
+    }
+
+    private static DeathArrow BuildDeathArrow(Camera? cam)
+    {
+        var w = NewWeapon<DeathArrow>("DeathArrow", Types.UpgradesInGame.DeathArrow, null, "deatharrow");
+        Stats(w, new[] { 1.6f, 1.9f, 2.2f, 2.5f, 2.9f, 4.6f }, 24f, new[] { 1f, 1.05f, 1.1f, 1.15f, 1.2f, 1.45f }, 1f, Flat);
+        w.critProbability = 0.1f;
+        w.critMultiplyer = 2f;
+        w.usedSprites = Looks("weapon_deatharrow", "weapon_deatharrow_evolved");
+        w.projectile = ReferenceProjectile("ArrowSettings", 1f, false, w.critProbability, w.critMultiplyer);
+        w.inGameSpriteWithCollider = HitTemplate("Arrow", w.usedSprites[0], 1f, 1.6f);
+        w.cam = cam;
+        return w;
+    }
+
+    private static GrenadeLauncher BuildGrenadeLauncher()
+    {
+        var w = NewWeapon<GrenadeLauncher>("GrenadeLauncher", Types.UpgradesInGame.GrenadeLauncher, null, "grenadelauncher");
+        Stats(w, new[] { 3f, 3.4f, 3.8f, 4.3f, 4.9f, 7f }, 0f, Flat, 1f, Flat);
+        w.hasKnockBack = true;
+        w.critProbability = 0.05f;
+        w.critMultiplyer = 2f;
+        w.throwTime = 0.8f;
+        w.cycleTime = 3f;
+        w.scaleMultiplier = new[] { 2f, 2.3f, 2.7f, 3f, 3.6f, 4.5f };
+        w.usedSprites = Looks(
+            "weapon_grenade",
+            "weapon_grenade_evolved",
+            "weapon_grenade_explosion",
+            "weapon_grenade_explosion_evolved",
+            "weapon_grenade_nuke",
+            "weapon_grenade_nukering");
+        w.projectile = ReferenceProjectile("GrenadeSettings", GrenadeLauncher.GRENADE_RADIUS, true, w.critProbability, w.critMultiplyer);
+
+        // The blast picture (4 units at scale 1) drawn to the size of the blast's hit circle.
+        w.inGameSpriteWithCollider = HitTemplate("Grenade", w.usedSprites[0], GrenadeLauncher.GRENADE_RADIUS, 0.7f);
+        w.inGameSprite = LookTemplate("NuclearBlast", w.usedSprites[4], 1f);
+        return w;
+    }
+
+    private static Basketball BuildBasketball(GameObject heroFollow)
+    {
+        var w = NewWeapon<Basketball>("Basketball", Types.UpgradesInGame.Basketball, heroFollow, "basketball");
+        Stats(w, new[] { 1.9f, 2.1f, 2.4f, 2.7f, 3f, 4.6f }, 34f, new[] { 1f, 1.06f, 1.12f, 1.2f, 1.28f, 1.6f }, 1f, Flat);
+        w.hasKnockBack = true;
+        w.critProbability = 0.1f;
+        w.critMultiplyer = 1.8f;
+        w.usedSprites = Looks("weapon_basketball", "weapon_basketball_evolved");
+        w.GameObject.Tag = "Projectile";
+        var p = w.GameObject.AddComponent<Projectile>();
+        ConfigurePart(p, true, w.critProbability, w.critMultiplyer);
+        w.projectile = p;
+        w.inGameSprite = LookTemplate("Ball", w.usedSprites[0], 1.4f);
+        return w;
+    }
+
+    private static Boomerang BuildBoomerang(GameObject heroFollow, Camera? cam)
+    {
+        var w = NewWeapon<Boomerang>("Boomerang", Types.UpgradesInGame.Boomerang, heroFollow, "boomerang");
+        Stats(w, new[] { 1.6f, 1.8f, 2.1f, 2.4f, 2.7f, 4.2f }, 0f, Flat, 1f, Flat);
+        w.critProbability = 0.1f;
+        w.critMultiplyer = 2f;
+        w.rotationSpeed = 900f;
+        w.cycleTime = 3f;
+        w.layer = WEAPON_LAYER;
+        w.cam = cam;
+        w.usedSprites = Looks("weapon_boomerang", "weapon_boomerang_evolved");
+        var p = w.GameObject.AddComponent<Projectile>();
+        ConfigurePart(p, false, w.critProbability, w.critMultiplyer);
+        p.isReference = true;
+
+        // The hit circle (radius 3) is wider than the picture; the picture is drawn to fill most of it.
+        w.inGameSpriteWithCollider = HitTemplate("BoomerangPart", w.usedSprites[0], Boomerang.RADIUS, 3.6f);
+        return w;
+    }
+
+    private static Hammer BuildHammer(Player hero)
+    {
+        var w = NewWeapon<Hammer>("Hammer", Types.UpgradesInGame.Hammer, null, "hammer");
+        Stats(w, new[] { 3.2f, 3.6f, 4.1f, 4.6f, 5.2f, 7f }, 30f, new[] { 1f, 1.08f, 1.16f, 1.25f, 1.35f, 1.6f }, 1f, Flat);
+        w.hasKnockBack = true;
+        w.critProbability = 0.15f;
+        w.critMultiplyer = 2f;
+        w.delayTime = 0.75f;
+        w.player = hero;
+        w.usedSprites = Looks("weapon_hammer", "weapon_hammer_evolved");
+        w.hammerProjectile1 = BuildHammerPart(w, "Hammer1");
+        w.hammerProjectile2 = BuildHammerPart(w, "Hammer2");
+        return w;
+    }
+
+    private static Projectile BuildHammerPart(Hammer w, string name)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(w.Transform, false);
+        obj.Tag = "Projectile";
+        obj.Layer = WEAPON_LAYER;
+        var box = obj.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(3f, 3f);
+        AddView(obj, w.usedSprites[0], 2.2f);
+        var p = obj.AddComponent<Projectile>();
+        ConfigurePart(p, true, w.critProbability, w.critMultiplyer);
+        return p;
+    }
+
+    private static SpinningBlades BuildSpinningBlades(GameObject heroFollow)
+    {
+        var w = NewWeapon<SpinningBlades>("SpinningBlades", Types.UpgradesInGame.SpinningBlades, heroFollow, "spinningblades");
+        Stats(w, new[] { 1.1f, 1.25f, 1.4f, 1.55f, 1.75f, 2.8f }, 0f, Flat, 1f, Flat);
+        w.hasKnockBack = true;
+        w.critProbability = 0.05f;
+        w.critMultiplyer = 2f;
+        w.rotationWholeSpeed = 160f;
+        w.rotationSingleSpeed = 900f;
+        w.reachableDistance = 6.5f;
+        w.layer = WEAPON_LAYER;
+        w.usedSprites = Looks("weapon_blades", "weapon_blades_evolved");
+        w.inGameSpriteWithCollider = HitTemplate("Blade", w.usedSprites[0], SpinningBlades.RADIUS, 3.2f);
+        return w;
+    }
+
+    private static ForceField BuildForceField(GameObject heroFollow)
+    {
+        var w = NewWeapon<ForceField>("ForceField", Types.UpgradesInGame.ForceField, heroFollow, "forcefield");
+        Stats(w, new[] { 0.8f, 0.95f, 1.1f, 1.25f, 1.45f, 2.3f }, 0f, Flat, 1f, Flat);
+        w.cycleTime = 0.8f;
+        w.usedSprites = Looks("weapon_forcefield", "weapon_forcefield_evolved");
+
+        // The aura is the weapon's own object: its trigger reports to the weapon and its scale grows per level.
+        var col = w.GameObject.AddComponent<CircleCollider2D>();
+        col.IsTrigger = true;
+        col.Radius = 2f;
+        w.GameObject.Layer = WEAPON_LAYER;
+        w.area = w.GameObject;
+        w.auraView = AddView(w.GameObject, w.usedSprites[0], 1f, WeaponLook.DEFAULT_LAYER, -5);
+        w.auraView.Color = new Color(255, 255, 255, 170);
+        return w;
+    }
+
+    private static Fire BuildFire(GameObject heroFollow)
+    {
+        var w = NewWeapon<Fire>("Fire", Types.UpgradesInGame.Acid, heroFollow, "acid");
+        Stats(w, new[] { 1.1f, 1.25f, 1.4f, 1.55f, 1.75f, 2.6f }, 0f, Flat, 0.5f, new[] { 1f, 0.95f, 0.9f, 0.85f, 0.8f, 0.65f });
+        w.reachableDistance = 1f;
+        w.layer = WEAPON_LAYER;
+        w.moveTime = 0.45f;
+        w.burnTime = 3f;
+        w.delayTime = 1.2f;
+        w.throwSpeed = 22f;
+        w.rotationSpeed = 7.2f;
+        w.scaleMultipliers = new[] { 1f, 1.1f, 1.2f, 1.3f, 1.45f, 1.8f };
+        w.usedSprites = Looks("weapon_acid_bottle", "weapon_acid_pool_burn_0", "weapon_fire_bottle_evolved", "weapon_fire_pool_evolved_burn_0");
+        w.poolFrames = Frames("weapon_acid_pool_burn_", 4);
+        w.evolvedPoolFrames = Frames("weapon_fire_pool_evolved_burn_", 4);
+        w.lavaDrop = Art("fx_lavadrop");
+
+        var animObj = new GameObject("FireFrames");
+        animObj.Transform.SetParent(w.Transform, false);
+        var anim = animObj.AddComponent<SimpleAnimation>();
+        anim.sprites = w.poolFrames;
+        anim.fps = 10f;
+        anim.Enabled = false;
+        w.simpleAnimation = anim;
+
+        var free = GameObject.Find("FreeObjects") ?? new GameObject("FreeObjects");
+        w.freeObjectsParent = free;
+        var p = w.GameObject.AddComponent<Projectile>();
+        ConfigurePart(p, false, 0f, 1f);
+        p.isReference = true;
+        w.inGameSpriteWithCollider = HitTemplate("FireBottle", w.usedSprites[0], Fire.POOL_RADIUS, 1.4f);
+        w.flameParticles = FlameTemplate(Art("fx_acidbubble"));
+        return w;
+    }
+
+    private static Sprite?[] Frames(string prefix, int count)
+    {
+        var s = new Sprite?[count];
+        for (int i = 0; i < count; i++)
+        {
+            s[i] = Art(prefix + i);
+        }
+
+        return s;
+    }
+
+    private static GameObject FlameTemplate(Sprite? sprite)
+    {
+        var t = GameObject.CreateTemplate("Flames");
+        var fx = t.AddComponent<ParticleEffect>();
+        fx.Sprite = sprite;
+        fx.Looping = true;
+        fx.PlayOnEnable = true;
+        fx.EmissionRate = 14f;
+        fx.Lifetime = new Vector2(0.5f, 0.9f);
+        fx.Speed = new Vector2(0.5f, 1.5f);
+        fx.Gravity = new Vector2(0f, 2f);
+        fx.SizeOverLife = new Vector2(0.5f, 0.1f);
+        fx.SortingLayerName = WeaponLook.EFFECTS_LAYER;
+        return t;
+    }
+
+    private static Laserbeam BuildLaserbeam(Player hero)
+    {
+        var w = NewWeapon<Laserbeam>("Laserbeam", Types.UpgradesInGame.LaserBeam, null, "laserbeam");
+        Stats(w, new[] { 2.6f, 2.9f, 3.3f, 3.7f, 4.2f, 6f }, 0f, Flat, 1.6f, new[] { 1f, 0.94f, 0.88f, 0.82f, 0.75f, 0.6f });
+        w.critProbability = 0.1f;
+        w.critMultiplyer = 2f;
+        w.laserSpeed = 6f;
+        w.player = hero;
+        w.usedSprites = Looks("weapon_laser_beam", "weapon_laser_beam_evolved", "weapon_laser_eye_evolved");
+        w.eye = AddView(w.GameObject, Art("weapon_laser_eye"), 1.4f, WeaponLook.EFFECTS_LAYER, 2);
+
+        var aim = new GameObject("Aim");
+        aim.Transform.SetParent(w.Transform, false);
+        var holder = new GameObject("BeamHolder");
+        holder.Transform.SetParent(aim.Transform, false);
+        var beam = new GameObject("Beam");
+        beam.Transform.SetParent(holder.Transform, false);
+        beam.Tag = "Projectile";
+        beam.Layer = WEAPON_LAYER;
+
+        // One unit long at holder scale 1, starting at the eye; the holder's x scale is the beam's length.
+        var box = beam.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(1f, Laserbeam.BEAM_WIDTH);
+        box.Offset = new Vector2(0.5f, 0f);
+        var view = new GameObject("View");
+        view.Transform.SetParent(beam.Transform, false);
+        view.Transform.LocalPosition = new Vector2(0.5f, 0f);
+        var r = view.AddComponent<SpriteRenderer>();
+        r.Sprite = w.usedSprites[0];
+        r.DrawMode = SpriteDrawMode.Sliced;
+        r.Size = new Vector2(1f, Laserbeam.BEAM_WIDTH);
+        r.SortingLayerName = WeaponLook.EFFECTS_LAYER;
+        r.SortingOrder = 1;
+        var p = beam.AddComponent<Projectile>();
+        ConfigurePart(p, false, w.critProbability, w.critMultiplyer);
+        w.laserProjectile = p;
+        w.beamHolder = holder;
+        w.aimingPart = aim;
+        w.beamView = r;
+        w.beamCollider = box;
+        return w;
+    }
+
+    private static CollectorMagnet BuildMagnet(GameObject heroFollow)
+    {
+        var w = NewWeapon<CollectorMagnet>("CollectorMagnet", Types.UpgradesInGame.Magnet, heroFollow, "magnet");
+        Stats(w, Flat, 0f, Flat, 1f, Flat);
+        w.usedSprites = Looks("weapon_magnet", "weapon_magnet_evolved");
+        return w;
+    }
+}
