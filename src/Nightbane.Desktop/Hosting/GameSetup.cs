@@ -22,6 +22,7 @@ public static class GameSetup
         InGame.FightSceneBuilder.StageOverride = options.Stage;
         InGame.FightSceneBuilder.Seed = options.Seed;
         InGame.FightSceneBuilder.AddAutopilot = options.Bot;
+        InGame.ActiveUpgrades.WeaponSetup.StartWeapon = options.Weapon;
         if (!SceneManager.IsRegistered(InGame.GameBehaviour.SCENE_INDEX))
         {
             InGame.FightSceneBuilder.Register();

@@ -147,6 +147,9 @@ public static class FightSceneBuilder
         um.upgradeList.Add(Passive<GoldGain>(upgrades, Types.UpgradesInGame.GoldGain));
         um.upgradeList.Add(Passive<GemChance>(upgrades, Types.UpgradesInGame.GemChance));
         um.upgradeList.Add(Passive<Invisibility>(upgrades, Types.UpgradesInGame.Invisibility));
+
+        // The other ten weapons with their tuning; also fills every passive's evolution hints.
+        ActiveUpgrades.WeaponSetup.AddWeapons(um.upgradeList, upgrades, hero, cam);
         um.healthUpgrade = Upgrade<InGameUpgrade>(upgrades, Types.UpgradesInGame.DefaultHealth, true, 0, "icon_upgrade_defaulthealth");
         um.gameBehaviour = gb;
         um.starSprite = RunArt.Find("icon_star");

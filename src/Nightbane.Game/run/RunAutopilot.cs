@@ -81,6 +81,12 @@ public sealed class RunAutopilot : Component
 
             int rank = Array.IndexOf(Preference, u.type);
             rank = rank < 0 ? Preference.Length : rank;
+
+            // A run started with one chosen weapon builds that weapon first, as it builds the cannon.
+            if (u.type == ActiveUpgrades.WeaponSetup.StartWeapon)
+            {
+                rank = -1;
+            }
             if (rank < bestRank)
             {
                 bestRank = rank;

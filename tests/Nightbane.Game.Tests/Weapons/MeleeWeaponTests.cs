@@ -151,6 +151,7 @@ public class MeleeWeaponTests
         using var f = new WeaponFixture();
         var w = f.Weapon<SpinningBlades>();
         w.critProbability = 0f;
+        w.hasKnockBack = false;
         f.Take<SpinningBlades>(1);
         var e = f.SpawnEnemy(new Vector2(0f, w.reachableDistance));
 

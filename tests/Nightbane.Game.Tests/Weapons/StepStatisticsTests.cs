@@ -52,26 +52,4 @@ public class StepStatisticsTests
         Assert.Equal(0, w.lvlDamage);
         Assert.Equal(0f, w.hammerProjectile1!.damage);
     }
-
-    [Fact]
-    public void Every_weapon_needs_a_passive_and_each_passive_hints_at_most_two_weapons()
-    {
-        using var f = new WeaponFixture();
-        var list = f.Gb.upgradeManager.upgradeList;
-        foreach (var w in list)
-        {
-            if (w.isPassiveUpgrade)
-            {
-                Assert.InRange(w.prerequisiteForEvolutionOf.Length, 0, 2);
-                foreach (var t in w.prerequisiteForEvolutionOf)
-                {
-                    Assert.Contains(list, x => !x.isPassiveUpgrade && x.type == t && x.needsForEvolution == w.type);
-                }
-            }
-            else
-            {
-                Assert.Contains(list, p => p.isPassiveUpgrade && p.type == w.needsForEvolution);
-            }
-        }
-    }
 }

@@ -122,13 +122,16 @@ internal sealed class WeaponFixture : IDisposable
         return w;
     }
 
-    /// <summary>A registered enemy at <paramref name="at"/> with health enough to count many hits.</summary>
+    /// <summary>A registered enemy standing at <paramref name="at"/> with health enough to count many hits.</summary>
     public Enemy SpawnEnemy(Vector2 at, float hp = 1_000_000f)
     {
         var obj = Pooler.SpawnFromPool(ENEMY, at, 0f, 1f);
         var e = obj.GetComponent<Enemy>()!;
         e.SetStats(LvlDataSectionPart.EnemyStats.Normal);
         e.hp = hp;
+
+        // Standing still, so a test knows where its enemies are.
+        e.moveSpeed = 0f;
         e.bufferedPosition = at;
         Gb.AddEnemyToDict(e);
         return e;

@@ -1,6 +1,7 @@
 using DefaultNamespace;
 using Microsoft.Xna.Framework;
 using Nightbane.Engine.Animation;
+using Nightbane.Engine.Diagnostics;
 using Nightbane.Engine.Drawing;
 using Nightbane.Engine.Physics;
 using Nightbane.Engine.Scenes;
@@ -14,8 +15,14 @@ namespace InGame.ActiveUpgrades;
 /// </summary>
 public static class WeaponSetup
 {
-    /// <summary>Layer of the weapons' damaging parts.</summary>
-    public const int WEAPON_LAYER = 8;
+    /// <summary>Layer of the weapons' damaging parts: the hero's shots, which touch only enemies.</summary>
+    public const int WEAPON_LAYER = PhysicsParts.HERO_SHOT_LAYER;
+
+    /// <summary>Developer switch: the one weapon owned at level 1 when a run starts (null: the scene's own choice).</summary>
+    public static Types.UpgradesInGame? StartWeapon { get; set; }
+
+    /// <summary>Benchmark switch: every weapon starts owned at this level (null: off).</summary>
+    public static int? AllWeaponsLevel { get; set; }
 
     /// <summary>
     /// The passive each weapon needs before its evolution is offered. Each passive partners at most two weapons,
@@ -70,7 +77,40 @@ public static class WeaponSetup
         upgradeList.Add(BuildFire(heroFollow));
         upgradeList.Add(BuildLaserbeam(hero));
         upgradeList.Add(BuildMagnet(heroFollow));
+        if (AllWeaponsLevel is int all)
+        {
+            SetAllWeapons(upgradeList, all);
+        }
+        else if (StartWeapon is Types.UpgradesInGame start)
+        {
+            if (SetStartWeapon(upgradeList, start))
+            {
+                KeepOnlyWeapon(upgradeList, start);
+            }
+            else
+            {
+                Log.Write("Start weapon " + start + " is not a weapon of this run; the run starts with its usual weapon");
+            }
+        }
+
         ApplyEvolutionLinks(upgradeList);
+    }
+
+    /// <summary>
+    /// Takes every weapon but <paramref name="weapon"/> out of the offer and hides it, so a run tries one weapon
+    /// on its own (with the passives).
+    /// </summary>
+    public static void KeepOnlyWeapon(List<InGameUpgrade> upgradeList, Types.UpgradesInGame weapon)
+    {
+        for (int i = upgradeList.Count - 1; i >= 0; i--)
+        {
+            var u = upgradeList[i];
+            if (!u.isPassiveUpgrade && u.type != weapon)
+            {
+                upgradeList.RemoveAt(i);
+                u.GameObject.SetActive(false);
+            }
+        }
     }
 
     /// <summary>
