@@ -1,4 +1,3 @@
-using Nightbane.Desktop.Demo;
 using Nightbane.Desktop.Hosting;
 using Nightbane.Desktop.Rendering;
 using Nightbane.Desktop.Text;
@@ -119,13 +118,18 @@ public static class Program
                 settings = WindowSettings.Default.With(options);
             }
 
-            int actors = options.BenchRender ? BenchRun.SpriteCount : 40;
             try
             {
                 using var game = new DesktopGame(options, settings, fonts, (device, text) =>
                 {
-                    var atlas = new GpuAtlas(device, atlasJob.Result, log);
-                    return new LayeredView(new DemoView(atlas, text, actors), new CanvasRenderer(atlas, fonts));
+                    var painted = atlasJob.Result;
+                    var atlas = new GpuAtlas(device, painted, log);
+                    if (painted != null)
+                    {
+                        SpriteRegistration.AttachAtlas(painted);
+                    }
+
+                    return new LayeredView(new WorldRenderer(atlas, fonts, log), new CanvasRenderer(atlas, fonts));
                 }, remember ? SaveWindow : null);
                 Audio.MonoGameAudioOutput.Install(log);
                 Audio.SoundClips.Register(soundJob.Result, log);

@@ -52,7 +52,8 @@ internal sealed class BenchRun
         var lb = game.Letterbox;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bench-render: {SpriteCount} sprites, window {lb.WindowWidth}x{lb.WindowHeight}: {avgFps:0.0} fps over {frameMs.Count} frames " +
-            $"(frame median {p50:0.00} ms, 99th percentile {p99:0.00} ms), {RenderStats.DrawCalls} draw calls and {RenderStats.Sprites} sprites per frame, " +
+            $"(frame median {p50:0.00} ms, 99th percentile {p99:0.00} ms), {RenderStats.DrawCalls} draw calls and {RenderStats.Sprites} sprites per frame " +
+            $"(world pass: {RenderStats.WorldSprites} drawn, {RenderStats.WorldCulled} out of view), " +
             $"first frame {game.FirstFrameMilliseconds:0} ms after process start"));
         return true;
     }

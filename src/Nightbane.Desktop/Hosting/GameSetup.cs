@@ -1,22 +1,44 @@
-using Microsoft.Xna.Framework;
+using Nightbane.Desktop.Demo;
+using Nightbane.Desktop.Rendering;
+using Nightbane.Engine.Drawing;
 using Nightbane.Engine.Scenes;
-using Nightbane.Engine.Text;
-using Nightbane.Engine.UI;
 
 namespace Nightbane.Desktop.Hosting;
 
 /// <summary>
 /// Where the game's scenes are registered with the engine and the command line's choices handed to the game.
-/// Until the game registers scene 0 itself, an empty demo scene stands in so the window has something to run.
+/// Until the game registers scene 0 itself, the demo scene stands in, drawn through the same world pass.
 /// </summary>
 public static class GameSetup
 {
+    /// <summary>Scene index of the renderer benchmark's scene.</summary>
+    public const int BenchSceneIndex = 900;
+
+    /// <summary>Creatures in the demo scene's crowd.</summary>
+    public const int DemoCrowdSize = 40;
+
     /// <summary>Registers every scene and returns the index of the scene to start in.</summary>
     public static int RegisterScenes(DesktopOptions options, Action<string> log)
     {
+        // Sizes come from the sprite catalogue with or without a window, so the game measures the same sprites.
+        if (Sprites.Count == 0)
+        {
+            SpriteRegistration.RegisterShippedCatalog(log);
+        }
+
+        // The world's view keeps the design shape until a window says otherwise.
+        Camera.ScreenWidth = Letterbox.DesignWidth;
+        Camera.ScreenHeight = Letterbox.DesignHeight;
+        if (options.BenchRender)
+        {
+            // The benchmark measures the renderer on a known load, whatever the game starts in.
+            SceneManager.Register(BenchSceneIndex, "Bench", static _ => DemoScene.Build(BenchRun.SpriteCount));
+            return BenchSceneIndex;
+        }
+
         if (!SceneManager.IsRegistered(0))
         {
-            SceneManager.Register(0, "Demo", static _ => BuildDemoCanvas());
+            SceneManager.Register(0, "Demo", static _ => DemoScene.Build(DemoCrowdSize));
         }
 
         InGame.FightSceneBuilder.StageOverride = options.Stage;
@@ -36,22 +58,5 @@ public static class GameSetup
         }
 
         return start;
-    }
-
-    private static void BuildDemoCanvas()
-    {
-        // A label on the engine's own UI canvas, so the demo shows the canvas path too (mark-up colour and strike).
-        var root = new GameObject("Canvas", new RectTransform());
-        root.AddComponent<Canvas>();
-        var go = new GameObject("Hint", new RectTransform());
-        var rt = (RectTransform)go.Transform;
-        rt.SetParent(root.Transform, false);
-        rt.AnchoredPosition = new Vector2(0f, -400f);
-        rt.SizeDelta = new Vector2(900f, 70f);
-        var label = go.AddComponent<UIText>();
-        label.FontSize = 44f;
-        label.Alignment = TextAlignment.MiddleCenter;
-        label.RichText = true;
-        label.Text = "<color=#ffd84a>Drag</color> to move · <s>run</s> survive";
     }
 }

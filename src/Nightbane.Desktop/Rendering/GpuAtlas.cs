@@ -14,6 +14,8 @@ public sealed class GpuAtlas : IDisposable
 {
     private readonly List<AtlasPageTextures> pages = new();
     private readonly Dictionary<string, AtlasSprite> sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AtlasRegion> regions = new(StringComparer.Ordinal);
+    private readonly AtlasPageTextures[] atlasPages = [];
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly Action<string> log;
 
@@ -27,6 +29,7 @@ public sealed class GpuAtlas : IDisposable
         if (atlas != null)
         {
             var uploaded = new AtlasPageTextures[atlas.Pages.Count];
+            atlasPages = uploaded;
             for (int i = 0; i < atlas.Pages.Count; i++)
             {
                 var p = atlas.Pages[i];
@@ -36,6 +39,7 @@ public sealed class GpuAtlas : IDisposable
 
             foreach (var (name, r) in atlas.Regions)
             {
+                regions[name] = r;
                 sprites[name] = new AtlasSprite(uploaded[r.Page], new Rectangle(r.X, r.Y, r.Width, r.Height), new Vector2(r.PivotX, r.PivotY), r.PixelsPerUnit, r.Slice);
             }
         }
@@ -83,6 +87,32 @@ public sealed class GpuAtlas : IDisposable
             log($"the sprite atlas could not be painted ({ex.Message}); drawing placeholders");
             return null;
         }
+    }
+
+    /// <summary>Atlas page <paramref name="index"/> (the index a <see cref="Sprite"/> keeps); the placeholder page for any other index.</summary>
+    public AtlasPageTextures PageAt(int index) => (uint)index < (uint)atlasPages.Length ? atlasPages[index] : Placeholder;
+
+    /// <summary>
+    /// Points <paramref name="sprite"/> at its painted region, found by name (<see cref="Sprite.Page"/> and
+    /// <see cref="Sprite.AtlasRect"/>); a name the atlas lacks gets the placeholder shape and one log line.
+    /// </summary>
+    public void Resolve(Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (regions.TryGetValue(sprite.Name, out var r))
+        {
+            sprite.Page = r.Page;
+            sprite.AtlasRect = new Rectangle(r.X, r.Y, r.Width, r.Height);
+            return;
+        }
+
+        if (sprite.Name != Sprites.PlaceholderName && reportedMissing.Add(sprite.Name))
+        {
+            log($"no sprite named '{sprite.Name}' in the atlas; drawing a placeholder");
+        }
+
+        sprite.Page = -1;
+        sprite.AtlasRect = PlaceholderArt.Actor;
     }
 
     /// <summary>The sprite named <paramref name="name"/>; false (and one log line per name) when there is none.</summary>

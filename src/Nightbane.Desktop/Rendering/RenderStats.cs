@@ -12,6 +12,12 @@ public static class RenderStats
     /// <summary>Texture switches of the last frame.</summary>
     public static long TextureSwitches { get; internal set; }
 
+    /// <summary>World sprites (tiles, copies and particles included) the world pass drew last frame.</summary>
+    public static long WorldSprites { get; internal set; }
+
+    /// <summary>World sprites the world pass skipped last frame because they were out of view.</summary>
+    public static long WorldCulled { get; internal set; }
+
     /// <summary>Frames drawn since start.</summary>
     public static long FramesDrawn { get; internal set; }
 

@@ -5,7 +5,7 @@ namespace Nightbane.Desktop.Rendering;
 
 /// <summary>
 /// One frame's sprites, collected from the scene, sorted by sorting layer, then order in layer, then submission,
-/// and drawn with as few SpriteBatch batches as the textures allow (one per atlas page per layer run). Sprites
+/// and drawn with as few SpriteBatch batches as the textures allow (a new draw call only where the atlas page changes). Sprites
 /// with a flash amount get a second, additive pass of their white silhouette right after their layer.
 /// Arrays grow to the crowd's size once and are reused, so a steady frame allocates nothing.
 /// </summary>
@@ -64,10 +64,12 @@ public sealed class SpriteQueue
         }
 
         Array.Sort(keys, indices, 0, count);
+        bool open = false;
         int start = 0;
         while (start < count)
         {
-            // A run is every sprite of one sorting layer; its flashes come after it so nothing of the layer covers them.
+            // A run is every sprite of one sorting layer; its flashes come after it so nothing of the layer covers
+            // them. Runs without flashes share one batch, so layers cost no draw calls of their own.
             long layer = keys[start] >> 47;
             int end = start;
             bool anyFlash = false;
@@ -77,17 +79,23 @@ public sealed class SpriteQueue
                 end++;
             }
 
-            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, DepthStencilState.None, RasterizerState.CullNone, null, transform);
-            LastBatchCount++;
+            if (!open)
+            {
+                batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, DepthStencilState.None, RasterizerState.CullNone, null, transform);
+                LastBatchCount++;
+                open = true;
+            }
+
             for (int i = start; i < end; i++)
             {
                 ref var it = ref items[indices[i]];
                 batch.Draw(it.Page.Texture, it.Position, it.Source, it.Color, it.Rotation, it.Origin, it.Scale, it.Effects, 0f);
             }
 
-            batch.End();
             if (anyFlash)
             {
+                batch.End();
+                open = false;
                 batch.Begin(SpriteSortMode.Deferred, FlashBlend, sampler, DepthStencilState.None, RasterizerState.CullNone, null, transform);
                 LastBatchCount++;
                 for (int i = start; i < end; i++)
@@ -104,6 +112,11 @@ public sealed class SpriteQueue
             }
 
             start = end;
+        }
+
+        if (open)
+        {
+            batch.End();
         }
 
         count = 0;
