@@ -1,17 +1,30 @@
 using DefaultNamespace;
-using Tools;
 using Nightbane.Engine.Diagnostics;
+using Nightbane.Engine.Hosting;
+using Nightbane.Engine.Routines;
+using Tools;
 
 namespace InGame;
 
-// Death hand-over and the save point at the run's start. Revival panels and the results belong to the
-// run-end screens; until they are in, a death with no free revival left ends the run as failed.
+// Death and revival hand-over, and the save point: restored on the run's first frame, written when the app
+// goes to the background, quits or a revival is bought.
 public sealed partial class GameBehaviour
 {
-    /// <summary>The run ended with the hero dead.</summary>
+    /// <summary>Seconds of game time between the hero's death and the continue offer.</summary>
+    public const float DEATH_ROUTINE_SECONDS = 1.3f;
+
+    /// <summary>The run ended with the hero dead (or the player gave up).</summary>
     public bool runFailed;
 
-    /// <summary>Called by the hero when its health reaches 0.</summary>
+    /// <summary>The results panel's rewards were claimed and credited.</summary>
+    public bool rewardsClaimed;
+
+    /// <summary>True while the death routine waits for its continue offer.</summary>
+    public bool deathRoutineRunning;
+
+    private bool lifecycleHooked;
+
+    /// <summary>Called by the hero when its health reaches 0: a free revival, or the death routine.</summary>
     public void killPlayer()
     {
         SaveLoadHelper.deleteLvlProgressFile();
@@ -31,26 +44,190 @@ public sealed partial class GameBehaviour
 
         RunSound.Play("DyingSound");
         RunSound.Play("DyingSound2");
-        Log.Write("Hero died at " + gameTimerSeconds + " s");
-        runFailed = true;
-        if (inGameOverlay != null)
-        {
-            inGameOverlay.giveUpClicked();
-        }
-        else
+        deathRoutineRunning = true;
+        StartCoroutine(HandlePlayerDied());
+    }
+
+    /// <summary>The timed death routine: the continue offer while revivals can be bought, else the failed end.</summary>
+    public System.Collections.IEnumerator HandlePlayerDied()
+    {
+        yield return new WaitForSeconds(DEATH_ROUTINE_SECONDS);
+        deathRoutineRunning = false;
+        RunSound.Play("GameOver");
+        int left = player?.buyableRevivesLeft ?? 0;
+        Log.Write(left.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (left <= 0)
         {
             PauseGame();
+            runFailed = true;
+            inGameOverlay?.giveUpClicked();
+            yield break;
         }
+
+        // The offer itself uses the revival up, whether or not the player buys it.
+        player!.buyableRevivesLeft = left - 1;
+        PauseGame();
+        inGameOverlay?.ShowContinuePanel();
     }
 
     /// <summary>Restores a saved run, or makes the first snapshot of this one.</summary>
     public void LoadLvlProgressSaved()
     {
+        HookLifecycle();
         if (lvlDataSections.Length == 0)
         {
             return;
         }
 
-        MakeSavePoint(currentLvlSection);
+        if (!SaveLoadHelper.existLvlProgressFile())
+        {
+            MakeSavePoint(currentLvlSection);
+            return;
+        }
+
+        var saved = SaveLoadHelper.loadLvlProgressData();
+        if (saved == null)
+        {
+            // Unreadable or refused: the run starts from the beginning; the next section start snapshots it.
+            return;
+        }
+
+        ApplySavePoint(saved);
+    }
+
+    /// <summary>Puts a save point's numbers back into the run (the section then replays from its start).</summary>
+    public void ApplySavePoint(LvlProgressData saved)
+    {
+        currentLvlSection = Math.Clamp(saved.sectionIdx, -1, Math.Max(lvlDataSections.Length - 2, -1));
+        gameTimer = saved.timerSeconds;
+        gameTimerSeconds = saved.timerSeconds;
+        if (saved.rewardsCollected != null && rewardsCollected != null)
+        {
+            rewardsCollected.TakeOverData(saved.rewardsCollected);
+        }
+
+        if (player != null)
+        {
+            player.lvl = Math.Max(1, saved.lvl);
+            player.exp = saved.exp;
+            player.autoRevivesLeft = saved.autoRevivesLeft;
+            player.buyableRevivesLeft = saved.buyableRevivesLeft;
+        }
+
+        var list = upgradeManager.upgradeList;
+        int n = Math.Min(saved.upgradeNames.Count, saved.upgradeLvls.Count);
+        for (int i = 0; i < n; i++)
+        {
+            int level = saved.upgradeLvls[i];
+            for (int j = 0; j < list.Count; j++)
+            {
+                var u = list[j];
+                if (u.type.ToString() != saved.upgradeNames[i])
+                {
+                    continue;
+                }
+
+                u.lvl = level;
+                if (u.isPassiveUpgrade)
+                {
+                    for (int r = 0; r < level; r++)
+                    {
+                        u.updateState();
+                    }
+                }
+                else
+                {
+                    u.updateState();
+                }
+            }
+        }
+
+        if (player != null)
+        {
+            player.hp = saved.hp;
+            player.UpdateExpBarAndLvl();
+        }
+
+        Log.Write("Save point restored at " + saved.timerSeconds + " s, section " + saved.sectionIdx);
+    }
+
+    /// <summary>The app went to the background: pause screen, and the save point while it is worth keeping.</summary>
+    public void OnApplicationPause()
+    {
+        if (!PauseStepsAllowed())
+        {
+            return;
+        }
+
+        ShowPauseUnlessPanel();
+        if (lastSavePoint != null && (rewardsCollected?.killedBossesCounter ?? 0) <= 2)
+        {
+            SaveLoadHelper.saveData(lastSavePoint);
+        }
+    }
+
+    /// <summary>The app is quitting: the save point is written whatever the number of bosses killed.</summary>
+    public void OnApplicationQuit()
+    {
+        Log.Write("Quit");
+        if (!PauseStepsAllowed())
+        {
+            return;
+        }
+
+        ShowPauseUnlessPanel();
+        if (lastSavePoint != null)
+        {
+            SaveLoadHelper.saveData(lastSavePoint);
+        }
+    }
+
+    private bool PauseStepsAllowed() =>
+        player != null && !player.IsDead() && !stageCompleted && !runFailed && !(inGameOverlay?.watchingVideoActive ?? false);
+
+    private void ShowPauseUnlessPanel()
+    {
+        var o = inGameOverlay;
+        if (o != null && !o.IsUpgradeSelectionShown && !o.IsResultsShown && !o.IsPauseShown)
+        {
+            o.showPauseScreen();
+        }
+    }
+
+    private void HookLifecycle()
+    {
+        if (lifecycleHooked)
+        {
+            return;
+        }
+
+        lifecycleHooked = true;
+        AppLifecycle.Paused += LifecyclePaused;
+        AppLifecycle.Quitting += LifecycleQuitting;
+    }
+
+    // A run scene that is gone unhooks itself the next time the platform calls.
+    private void LifecyclePaused()
+    {
+        if (Instance != this || GameObject.IsDestroyed)
+        {
+            AppLifecycle.Paused -= LifecyclePaused;
+            AppLifecycle.Quitting -= LifecycleQuitting;
+            return;
+        }
+
+        OnApplicationPause();
+    }
+
+    private void LifecycleQuitting()
+    {
+        if (Instance != this || GameObject.IsDestroyed)
+        {
+            AppLifecycle.Paused -= LifecyclePaused;
+            AppLifecycle.Quitting -= LifecycleQuitting;
+            return;
+        }
+
+        OnApplicationQuit();
     }
 }

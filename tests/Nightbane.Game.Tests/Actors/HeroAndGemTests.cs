@@ -86,8 +86,11 @@ public class HeroAndGemTests
         Assert.Equal(f.Hero.MaxHp, f.Hero.hp);
         Assert.Equal(0, f.Hero.autoRevivesLeft);
         f.Hero.SetInvisibleForSeconds(-1f);
+        f.Hero.buyableRevivesLeft = 0;
         f.Host.Step();
         f.Hero.hp = 0f;
+        Assert.False(f.Gb.runFailed);
+        f.Host.StepSeconds(1.4f);
         Assert.True(f.Gb.runFailed);
     }
 

@@ -183,43 +183,6 @@ public sealed partial class InGameOverlay : Component
             () => watchingVideoActive = false);
     }
 
-    /// <summary>The level script reached its last section: the run is won.</summary>
-    public void completedLvl()
-    {
-        SaveLoadHelper.deleteLvlProgressFile();
-        gameBehaviour?.PauseGame();
-        panelResults?.SetActive(true);
-        lvlCompleteDisplay?.SetActive(true);
-        lvlFailedDisplay?.SetActive(false);
-        if (gameBehaviour?.rewardsCollected != null)
-        {
-            gameBehaviour.rewardsCollected.survivedSeconds = GameSettings.STAGE_TIME;
-        }
-    }
-
-    /// <summary>Ends the run as failed.</summary>
-    public void giveUpClicked()
-    {
-        var gb = gameBehaviour;
-        if (gb?.player != null)
-        {
-            gb.player.hp = 0f;
-        }
-
-        gb?.RemoveAllExp();
-        SaveLoadHelper.deleteLvlProgressFile();
-        RunSound.Play("GameOver");
-        if (gb?.rewardsCollected != null)
-        {
-            gb.rewardsCollected.survivedSeconds = gb.gameTimerSeconds;
-        }
-
-        lvlCompleteDisplay?.SetActive(false);
-        lvlFailedDisplay?.SetActive(true);
-        gb?.PauseGame();
-        panelResults?.SetActive(true);
-    }
-
     protected override void Awake() => gameBehaviour ??= GameBehaviour.Instance;
 
     protected override void Start()

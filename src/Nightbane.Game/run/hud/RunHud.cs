@@ -6,7 +6,7 @@ using Nightbane.Engine.UI;
 namespace InGame.UI;
 
 /// <summary>Builds the fight scene's HUD canvas: counters, bars, banner, panels, guide and joystick.</summary>
-public static class RunHud
+public static partial class RunHud
 {
     /// <summary>Layout size of the canvas.</summary>
     public static readonly Vector2 Reference = new(1920f, 1080f);
@@ -97,6 +97,7 @@ public static class RunHud
         PausePanel(root, overlay, view, gb);
         MoveHint(root, overlay);
         ResultsPanel(root, overlay, view);
+        ContinuePanel(root, overlay);
         gb.guideHandler = Guide(root, gb, view);
         gb.parentPanels = Rect("Panels", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).GameObject;
     }
@@ -195,20 +196,6 @@ public static class RunHud
         Label(Rect("Text", panel, new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.3f), new Vector2(1200f, 90f), new Vector2(0f, -130f)), "Text", "Touch and drag to move (or WASD / arrows)", 46f, Color.White);
         panel.GameObject.AddComponent<UIButton>().OnClick.AddListener(overlay.HideMoveHandHint);
         overlay.moveHintPanel = panel.GameObject;
-        panel.GameObject.SetActive(false);
-    }
-
-    private static void ResultsPanel(RectTransform root, InGameOverlay overlay, HudView view)
-    {
-        var panel = Rect("PanelResults", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        panel.GameObject.AddComponent<UIImage>().Color = new Color(0, 0, 0, 200);
-        var won = Label(Rect("LvlComplete", panel, new Vector2(0.5f, 0.6f), new Vector2(0.5f, 0.6f), new Vector2(1200f, 120f), Vector2.Zero), "Text", "STAGE COMPLETE", 80f, new Color(255, 215, 90));
-        var lost = Label(Rect("LvlFailed", panel, new Vector2(0.5f, 0.6f), new Vector2(0.5f, 0.6f), new Vector2(1200f, 120f), Vector2.Zero), "Text", "YOU FELL", 80f, new Color(230, 70, 70));
-        view.resultText = Label(Rect("Summary", panel, new Vector2(0.5f, 0.45f), new Vector2(0.5f, 0.45f), new Vector2(1200f, 80f), Vector2.Zero), "Text", "", 44f, Color.White);
-        overlay.lvlCompleteDisplay = won.GameObject.Transform.Parent!.GameObject;
-        overlay.lvlFailedDisplay = lost.GameObject.Transform.Parent!.GameObject;
-        overlay.panelResults = panel.GameObject;
-        overlay.rewardItemsParent = panel.GameObject;
         panel.GameObject.SetActive(false);
     }
 

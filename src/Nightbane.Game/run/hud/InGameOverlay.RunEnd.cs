@@ -1,0 +1,268 @@
+using DefaultNamespace;
+using Nightbane.Engine.Diagnostics;
+using Nightbane.Engine.Scenes;
+using Nightbane.Engine.Timing;
+using Nightbane.Engine.UI;
+using Tools;
+
+namespace InGame.UI;
+
+// The continue panel (revive for gems or after a sponsor clip, or give up), the run's two ends and the
+// results panel with its claim buttons.
+public sealed partial class InGameOverlay
+{
+    /// <summary>The continue panel's gem button (not interactive with fewer gems than a revival costs).</summary>
+    public UIButton? gemButton;
+
+    /// <summary>The item entry of the reward list (copied for each further item).</summary>
+    public GameObject? itemEntry;
+
+    /// <summary>The continue panel is shown.</summary>
+    public bool IsContinueShown => panelContinue != null && panelContinue.ActiveSelf;
+
+    /// <summary>The death routine offers a bought revival.</summary>
+    public void ShowContinuePanel()
+    {
+        panelContinue?.SetActive(true);
+        var pd = gameBehaviour?.playerData;
+        if (gemButton != null && pd != null)
+        {
+            gemButton.Interactable = pd.gems > GameSettings.GEM_COST_FOR_REVIVAL - 1;
+        }
+    }
+
+    /// <summary>Revive for 10 gems (the profile reaches the file with its next save).</summary>
+    public void continueButtonGemsClicked()
+    {
+        var pd = gameBehaviour?.playerData;
+        if (pd == null)
+        {
+            return;
+        }
+
+        if (pd.gems < GameSettings.GEM_COST_FOR_REVIVAL)
+        {
+            gameBehaviour!.ShowInfoText("NoGems");
+            return;
+        }
+
+        pd.gems -= GameSettings.GEM_COST_FOR_REVIVAL;
+        continueGame();
+    }
+
+    /// <summary>Revive after a sponsor clip.</summary>
+    public void continueButtonAdClicked()
+    {
+        var ads = AdsHandler.Instance;
+        if (ads == null)
+        {
+            gameBehaviour?.ShowInfoText("AdNotLoaded");
+            return;
+        }
+
+        watchingVideoActive = true;
+        ads.ShowRewardedVideo(
+            () =>
+            {
+                continueGame();
+                watchingVideoActive = false;
+            },
+            () => watchingVideoActive = false,
+            () => watchingVideoActive = false);
+    }
+
+    /// <summary>The revival: the save point is written again, the hero stands up, the move hint shows.</summary>
+    public void continueGame()
+    {
+        var gb = gameBehaviour;
+        if (gb?.lastSavePoint != null)
+        {
+            SaveLoadHelper.saveData(gb.lastSavePoint);
+        }
+
+        panelContinue?.SetActive(false);
+        gb?.player?.resetHP();
+        gb?.ResumeGame();
+        gb?.player?.ResetDieAnimation();
+        gb?.SpawnPendingBoss();
+        ShowMoveHandHint();
+    }
+
+    /// <summary>Ends the run as failed.</summary>
+    public void giveUpClicked()
+    {
+        var gb = gameBehaviour;
+        panelContinue?.SetActive(false);
+        if (gb?.player != null)
+        {
+            gb.player.hp = 0f;
+        }
+
+        gb?.RemoveAllExp();
+        SaveLoadHelper.deleteLvlProgressFile();
+        RunSound.Play("GameOver");
+        if (gb != null)
+        {
+            gb.runFailed = true;
+            gb.PauseGame();
+            if (gb.rewardsCollected != null)
+            {
+                gb.rewardsCollected.survivedSeconds = gb.gameTimerSeconds;
+            }
+        }
+
+        lvlCompleteDisplay?.SetActive(false);
+        lvlFailedDisplay?.SetActive(true);
+        var timer = lvlFailedDisplay?.Transform.Find("Timer")?.GameObject.GetComponent<UIText>();
+        if (timer != null && gb != null)
+        {
+            timer.Text = FormatTimer(Math.Max(gb.gameTimerSeconds, 0));
+        }
+
+        if (gb?.rewardsCollected != null && gb.playerData != null)
+        {
+            gb.rewardsCollected.applyProgressOnRewards(gb.playerData);
+        }
+
+        showGameOverScreen();
+    }
+
+    /// <summary>The level script reached its last section: the run is won.</summary>
+    public void completedLvl()
+    {
+        var gb = gameBehaviour;
+        SaveLoadHelper.deleteLvlProgressFile();
+        gb?.PauseGame();
+        panelResults?.SetActive(true);
+        lvlCompleteDisplay?.SetActive(true);
+        lvlFailedDisplay?.SetActive(false);
+        if (gb?.rewardsCollected != null)
+        {
+            gb.rewardsCollected.survivedSeconds = GameSettings.STAGE_TIME;
+            if (gb.playerData != null)
+            {
+                gb.rewardsCollected.applyProgressOnRewards(gb.playerData);
+            }
+        }
+
+        FillRewards();
+    }
+
+    /// <summary>Fills the reward list and shows the results panel.</summary>
+    public void showGameOverScreen()
+    {
+        FillRewards();
+        panelResults?.SetActive(true);
+    }
+
+    /// <summary>Credits the run once and returns to the lobby.</summary>
+    public void claimRewards() => Claim(1);
+
+    /// <summary>Credits the run twice (keys once) and returns to the lobby.</summary>
+    public void claimRewardsx2() => Claim(2);
+
+    /// <summary>Credits the run twice after a sponsor clip.</summary>
+    public void watchAdForClaimRewardsx2()
+    {
+        var ads = AdsHandler.Instance;
+        if (ads == null)
+        {
+            gameBehaviour?.ShowInfoText("AdNotLoaded");
+            return;
+        }
+
+        watchingVideoActive = true;
+        ads.ShowRewardedVideo(
+            () =>
+            {
+                claimRewardsx2();
+                watchingVideoActive = false;
+            },
+            () => watchingVideoActive = false,
+            () => watchingVideoActive = false);
+    }
+
+    /// <summary>Credits a run to the profile <paramref name="k"/> times and saves it.</summary>
+    public void saveRewards(int k, PlayerData profile, RewardsCollected record)
+    {
+        var hero = gameBehaviour?.player;
+        record.CreditTo(profile, k, hero?.goldMultiplier ?? 1f, hero?.expMultiplier ?? 1f, gameBehaviour?.gameTimerSeconds ?? 0, gameBehaviour?.gameData?.items.items);
+    }
+
+    /// <summary>Fills a reward list: the five counters shown when not 0, then one entry per found item.</summary>
+    public static void setRewards(GameObject list, RewardsCollected r, GameObject? entry)
+    {
+        Counter(list, "Exp", r.exp);
+        Counter(list, "Gold", r.collectedGold);
+        Counter(list, "Gems", r.gems);
+        Counter(list, "SilverKey", r.sliverKeys);
+        Counter(list, "GoldKey", r.goldKeys);
+        if (entry == null)
+        {
+            return;
+        }
+
+        entry.SetActive(r.itemsFound.Length > 0);
+        var parent = entry.Transform.Parent;
+        for (int i = 0; i < r.itemsFound.Length; i++)
+        {
+            var e = i == 0 ? entry : GameObject.Instantiate(entry, parent);
+            e.Transform.LocalScale = Microsoft.Xna.Framework.Vector2.One;
+            var rt = e.Transform as RectTransform;
+            if (rt != null)
+            {
+                rt.AnchoredPosition = new Microsoft.Xna.Framework.Vector2(((i % 6) - 2.5f) * 150f, rt.AnchoredPosition.Y);
+            }
+
+            var icon = e.Transform.Find("Icon")?.GameObject.GetComponent<UIImage>();
+            if (icon != null)
+            {
+                icon.Sprite = RunArt.Find("item_" + r.itemsFound[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+    }
+
+    private static void Counter(GameObject list, string name, int value)
+    {
+        var child = list.Transform.Find(name);
+        if (child == null)
+        {
+            return;
+        }
+
+        child.GameObject.SetActive(value != 0);
+        var text = child.Find("Text")?.GameObject.GetComponent<UIText>();
+        if (text != null)
+        {
+            text.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void FillRewards()
+    {
+        var r = gameBehaviour?.rewardsCollected;
+        if (rewardItemsParent != null && r != null)
+        {
+            setRewards(rewardItemsParent, r, itemEntry);
+        }
+    }
+
+    private void Claim(int k)
+    {
+        var gb = gameBehaviour;
+        if (gb == null || gb.rewardsClaimed || gb.rewardsCollected == null || gb.playerData == null)
+        {
+            return;
+        }
+
+        gb.rewardsClaimed = true;
+        saveRewards(k, gb.playerData, gb.rewardsCollected);
+        Log.Write("Rewards claimed x" + k);
+        Time.TimeScale = 1f;
+        CrossSceneData.collectedRewards = gb.rewardsCollected;
+        if (SceneManager.IsRegistered(GameBehaviour.LOBBY_SCENE_INDEX))
+        {
+            SceneManager.LoadScene(GameBehaviour.LOBBY_SCENE_INDEX);
+        }
+    }
+}
