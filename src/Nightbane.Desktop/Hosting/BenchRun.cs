@@ -17,6 +17,7 @@ internal sealed class BenchRun
     private readonly List<double> frameMs = new(4096);
     private double last = -1;
     private double measureStart = -1;
+    private long allocatedAtStart;
 
     /// <summary>Sprites the benchmark scene keeps on screen.</summary>
     public const int SpriteCount = 1500;
@@ -35,6 +36,7 @@ internal sealed class BenchRun
         {
             measureStart = now;
             last = now;
+            allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             return false;
         }
 
@@ -45,6 +47,7 @@ internal sealed class BenchRun
             return false;
         }
 
+        double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)Math.Max(1, frameMs.Count);
         frameMs.Sort();
         double avgFps = frameMs.Count / (now - measureStart);
         double p50 = frameMs[frameMs.Count / 2];
@@ -54,7 +57,7 @@ internal sealed class BenchRun
             $"bench-render: {SpriteCount} sprites, window {lb.WindowWidth}x{lb.WindowHeight}: {avgFps:0.0} fps over {frameMs.Count} frames " +
             $"(frame median {p50:0.00} ms, 99th percentile {p99:0.00} ms), {RenderStats.DrawCalls} draw calls and {RenderStats.Sprites} sprites per frame " +
             $"(world pass: {RenderStats.WorldSprites} drawn, {RenderStats.WorldCulled} out of view), " +
-            $"first frame {game.FirstFrameMilliseconds:0} ms after process start"));
+            $"{bytesPerFrame:0} bytes allocated per frame, first frame {game.FirstFrameMilliseconds:0} ms after process start"));
         return true;
     }
 }

@@ -36,10 +36,11 @@ public static class NineSlice
             b = dest.Height - t;
         }
 
-        int[] sx = [src.X, src.X + s.Left, src.Right - s.Right, src.Right];
-        int[] sy = [src.Y, src.Y + s.Top, src.Bottom - s.Bottom, src.Bottom];
-        int[] dx = [dest.X, dest.X + l, dest.Right - r, dest.Right];
-        int[] dy = [dest.Y, dest.Y + t, dest.Bottom - b, dest.Bottom];
+        // On the stack: panels are drawn every frame.
+        Span<int> sx = [src.X, src.X + s.Left, src.Right - s.Right, src.Right];
+        Span<int> sy = [src.Y, src.Y + s.Top, src.Bottom - s.Bottom, src.Bottom];
+        Span<int> dx = [dest.X, dest.X + l, dest.Right - r, dest.Right];
+        Span<int> dy = [dest.Y, dest.Y + t, dest.Bottom - b, dest.Bottom];
         for (int j = 0; j < 3; j++)
         {
             for (int i = 0; i < 3; i++)
