@@ -22,6 +22,7 @@ public static class CommandLine
         new("--screenshot", "FILE", "write the window's picture as a PNG after --frames frames, then quit", static (o, v) => o with { Screenshot = NonEmpty(v, "--screenshot") }),
         new("--frames", "N", "frames to run (screenshot: default 60; headless: default 600)", static (o, v) => o with { Frames = ParseInt(v, "--frames", 1, int.MaxValue) }),
         new("--bot", null, "let the autopilot play the run (steers, collects, picks cards)", static (o, _) => o with { Bot = true }),
+        new("--invulnerable", null, "developer switch: the hero ignores damage", static (o, _) => o with { Invulnerable = true }),
         new("--weapon", "TYPE", "start the run with only this weapon (e.g. Hammer), at level 1, instead of the cannon", static (o, v) => o with { Weapon = ParseWeapon(v) }),
         new("--seconds", "T", "game seconds to run (headless: instead of --frames)", static (o, v) => o with { Seconds = ParseInt(v, "--seconds", 1, 100000) }),
         new("--summary", "FILE", "write the run's summary as JSON to FILE when the run ends", static (o, v) => o with { Summary = NonEmpty(v, "--summary") }),

@@ -48,6 +48,9 @@ public sealed record DesktopOptions
     /// <summary>The autopilot plays the run (<c>--bot</c>).</summary>
     public bool Bot { get; init; }
 
+    /// <summary>The hero ignores damage, for tests of a whole stage (<c>--invulnerable</c>).</summary>
+    public bool Invulnerable { get; init; }
+
     /// <summary>The one weapon owned when the run starts (<c>--weapon TYPE</c>).</summary>
     public DefaultNamespace.Types.UpgradesInGame? Weapon { get; init; }
 

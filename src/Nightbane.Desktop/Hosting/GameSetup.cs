@@ -38,12 +38,13 @@ public static class GameSetup
 
         if (!SceneManager.IsRegistered(0))
         {
-            SceneManager.Register(0, "Demo", static _ => DemoScene.Build(DemoCrowdSize));
+            SceneManager.Register(0, "Lobby", InGame.StartScreen.Build);
         }
 
         InGame.FightSceneBuilder.StageOverride = options.Stage;
         InGame.FightSceneBuilder.Seed = options.Seed;
         InGame.FightSceneBuilder.AddAutopilot = options.Bot;
+        InGame.GameBehaviour.Invulnerable = options.Invulnerable;
         InGame.ActiveUpgrades.WeaponSetup.StartWeapon = options.Weapon;
         if (!SceneManager.IsRegistered(InGame.GameBehaviour.SCENE_INDEX))
         {

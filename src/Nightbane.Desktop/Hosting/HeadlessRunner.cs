@@ -23,7 +23,8 @@ public static class HeadlessRunner
             // Game seconds, not frames: pauses (level-ups, guides) do not count, a finished run stops early.
             long cap = (long)gameSeconds * 60 * 4;
             long done = 0;
-            while (done < cap && InGame.GameBehaviour.Instance is { } gb && gb.gameTimerSeconds < gameSeconds && !gb.stageCompleted && !gb.runFailed)
+            while (done < cap && InGame.GameBehaviour.Instance is { } gb && gb.gameTimerSeconds < gameSeconds
+                && (options.Bot ? !gb.rewardsClaimed : !gb.stageCompleted && !gb.runFailed))
             {
                 host.Step();
                 done++;

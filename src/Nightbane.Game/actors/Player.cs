@@ -466,7 +466,7 @@ public sealed class Player : Component
 
     private void SetHp(float v)
     {
-        if (v <= 0f && l_hp <= 0f)
+        if ((v <= 0f && l_hp <= 0f) || (GameBehaviour.Invulnerable && v < l_hp))
         {
             return;
         }

@@ -13,6 +13,12 @@ public sealed partial class GameBehaviour
     /// <summary>Seconds of game time between the hero's death and the continue offer.</summary>
     public const float DEATH_ROUTINE_SECONDS = 1.3f;
 
+    /// <summary>Developer switch: the hero ignores damage (whole-stage tests).</summary>
+    public static bool Invulnerable;
+
+    /// <summary>The run controller whose rewards were claimed last (read after its scene is gone).</summary>
+    public static GameBehaviour? LastClaimedRun;
+
     /// <summary>The run ended with the hero dead (or the player gave up).</summary>
     public bool runFailed;
 

@@ -45,6 +45,19 @@ public sealed class RunAutopilot : Component
             return;
         }
 
+        // The continue panel comes only once the free revival is spent: the bot gives up, and claims once.
+        if (overlay != null && overlay.IsContinueShown)
+        {
+            overlay.giveUpClicked();
+            return;
+        }
+
+        if (overlay != null && overlay.IsResultsShown)
+        {
+            overlay.claimRewards();
+            return;
+        }
+
         if (overlay != null && overlay.IsMoveHintShown)
         {
             overlay.HideMoveHandHint();

@@ -6,14 +6,14 @@ namespace InGame;
 /// <summary>The state of a run as a JSON object, written at the end of an automated run.</summary>
 public static class RunSummary
 {
-    /// <summary>"won", "died" or "running" for the current run.</summary>
+    /// <summary>"won", "failed" or "running" for the current run.</summary>
     public static string Outcome(GameBehaviour? gb) =>
-        gb == null ? "no-run" : gb.stageCompleted ? "won" : gb.runFailed || (gb.player?.IsDead() ?? false) ? "died" : "running";
+        gb == null ? "no-run" : gb.stageCompleted ? "won" : gb.runFailed || (gb.player?.IsDead() ?? false) ? "failed" : "running";
 
     /// <summary>Builds the summary of the current run.</summary>
     public static Dictionary<string, object?> Build(long framesSimulated, int exceptions, double wallSeconds)
     {
-        var gb = GameBehaviour.Instance;
+        var gb = GameBehaviour.Instance ?? GameBehaviour.LastClaimedRun;
         var upgrades = new List<Dictionary<string, object>>();
         if (gb != null)
         {
@@ -38,6 +38,10 @@ public static class RunSummary
             ["gemsOnField"] = (gb?.instancePoolExp?.objectCount ?? 0) + (gb?.instancePoolExp2?.objectCount ?? 0) + (gb?.instancePoolExp3?.objectCount ?? 0),
             ["upgrades"] = upgrades,
             ["outcome"] = Outcome(gb),
+            ["bossesKilled"] = gb?.rewardsCollected?.killedBossesCounter ?? 0,
+            ["survivedSeconds"] = gb?.rewardsCollected?.survivedSeconds ?? 0,
+            ["rewardsClaimed"] = gb?.rewardsClaimed ?? false,
+            ["maxUnlockedStage"] = gb?.playerData?.maxUnlockedStage ?? 0,
             ["framesSimulated"] = framesSimulated,
             ["exceptions"] = exceptions,
             ["wallSeconds"] = Math.Round(wallSeconds, 3),

@@ -256,6 +256,7 @@ public sealed partial class InGameOverlay
         }
 
         gb.rewardsClaimed = true;
+        GameBehaviour.LastClaimedRun = gb;
         saveRewards(k, gb.playerData, gb.rewardsCollected);
         Log.Write("Rewards claimed x" + k);
         Time.TimeScale = 1f;
