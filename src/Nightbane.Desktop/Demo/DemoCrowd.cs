@@ -21,6 +21,9 @@ public sealed class DemoCrowd : Component
     /// <summary>The boss's object.</summary>
     public SpriteRenderer? Boss { get; set; }
 
+    /// <summary>A transform turned 200 degrees a second (the blades round the hero).</summary>
+    public Transform? Spinner { get; set; }
+
     /// <summary>Creatures in the crowd.</summary>
     public int Count => count;
 
@@ -55,6 +58,11 @@ public sealed class DemoCrowd : Component
             Hero.Transform.Position = hero;
             Hero.FlipX = MathF.Cos(t * 0.7f) < 0f;
             Hero.SortingOrder = OrderAt(hero.Y);
+        }
+
+        if (Spinner != null)
+        {
+            Spinner.LocalRotation = (t * 200f) % 360f;
         }
 
         if (Boss != null)

@@ -56,6 +56,31 @@ public static class DemoScene
         sparks.ShapeScale = new Vector2(1.6f, 1.6f);
         sparks.PlayOnEnable = true;
 
+        // Blades circling the hero: turned sprites on a turning parent.
+        var blades = new GameObject("Blades");
+        blades.Transform.SetParent(crowdMover.Hero.Transform, false);
+        blades.Transform.LocalPosition = new Vector2(0f, 0.7f);
+        crowdMover.Spinner = blades.Transform;
+        for (int i = 0; i < 3; i++)
+        {
+            var blade = new GameObject("Blade").AddComponent<SpriteRenderer>();
+            blade.Sprite = Sprites.Get("weapon_blades");
+            blade.SortingLayerName = "Effects";
+            blade.Transform.SetParent(blades.Transform, false);
+            float a = i * MathF.Tau / 3f;
+            blade.Transform.LocalPosition = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 2.6f;
+            blade.Transform.LocalRotation = MathHelper.ToDegrees(a);
+        }
+
+        // The health bar under the hero: a sliced sprite stretched to its size.
+        var bar = new GameObject("Healthbar").AddComponent<SpriteRenderer>();
+        bar.Transform.SetParent(crowdMover.Hero.Transform, false);
+        bar.Transform.LocalPosition = new Vector2(0f, -0.35f);
+        bar.Sprite = Sprites.Get("ui_bar_health");
+        bar.DrawMode = SpriteDrawMode.Sliced;
+        bar.Size = new Vector2(1.8f, 0.22f);
+        bar.SortingLayerName = "Effects";
+
         crowdMover.Boss = Actor("Boss", "boss_butchergradea_walk_", animators, 6f);
 
         var walkers = new FrameAnimator?[Kinds.Length * Variants.Length];
@@ -72,7 +97,7 @@ public static class DemoScene
         }
 
         // Thousands of gems along the whole corridor; only the few in view cost anything.
-        AddGems("gem_green", 2400, 0, rng);
+        AddGems("gem_green", 2000, 0, rng);
         AddGems("gem_yellow", 500, 1, rng);
         AddGems("gem_red", 100, 2, rng);
 
@@ -155,7 +180,7 @@ public static class DemoScene
         gems.Reserve(count);
         for (int i = 0; i < count; i++)
         {
-            gems.Add(new Vector2((rng.NextSingle() - 0.5f) * 400f, -12.5f + (rng.NextSingle() * 22.5f)));
+            gems.Add(new Vector2((rng.NextSingle() - 0.5f) * 480f, -12.5f + (rng.NextSingle() * 22.5f)));
         }
     }
 
