@@ -27,9 +27,17 @@ public static class EngineBench
     public static int Run(ReadOnlySpan<string> args)
     {
         int frames = Frames;
-        if (args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f > WarmupFrames)
+        bool profile = false;
+        foreach (var arg in args)
         {
-            frames = f;
+            if (arg == "--profile")
+            {
+                profile = true;
+            }
+            else if (int.TryParse(arg, NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f > WarmupFrames)
+            {
+                frames = f;
+            }
         }
 
         using var host = new HeadlessHost(1f / 60f);
@@ -43,6 +51,12 @@ public static class EngineBench
         var frameMs = new List<double>(frames);
         var ourStepMs = new List<double>(frames);
         var aetherStepMs = new List<double>(frames);
+        var sections = new List<double>[PhysicsWorld.SectionNames.Count];
+        for (int k = 0; k < sections.Length; k++)
+        {
+            sections[k] = new List<double>(frames);
+        }
+
         long allocated = 0;
         int measuredFrames = 0;
         int lastStep = world.StepCount;
@@ -67,6 +81,11 @@ public static class EngineBench
                 if (s == steps - 1)
                 {
                     ourStepMs.Add(world.LastStepMilliseconds);
+                    var laps = world.SectionMilliseconds;
+                    for (int k = 0; k < sections.Length; k++)
+                    {
+                        sections[k].Add(laps[k]);
+                    }
                 }
 
                 aetherStepMs.Add(aether.Step(Hero.PositionAt(aether.Time)));
@@ -78,9 +97,21 @@ public static class EngineBench
         double aetherStep = Median(aetherStepMs);
         double perFrame = measuredFrames > 0 ? (double)allocated / measuredFrames : 0;
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"bodies={world.BodyCount} colliders={world.ColliderCount} contacts={world.ContactCount} tweens={Tweens.ActiveCount} routines_ticks={Ticker.Ticks} hero_stays={HeroProbe.Stays} enemy_enters={Chaser.Enters}"));
+        Console.WriteLine(string.Create(inv, $"bodies={world.BodyCount} colliders={world.ColliderCount} contacts={world.ContactCount} pairs={world.PairCount} tweens={Tweens.ActiveCount} routines_ticks={Ticker.Ticks} hero_stays={HeroProbe.Stays} enemy_enters={Chaser.Enters}"));
         Console.WriteLine(string.Create(inv, $"our_step_median_ms={ourStep:F3} aether_step_median_ms={aetherStep:F3} aether_contacts={aether.TouchingContacts()}"));
         Console.WriteLine(string.Create(inv, $"crowd_overlap ours={MeanOverlap(crowd):P1} aether={MeanOverlap(aether.Positions()):P1} (mean overlap of touching neighbours, share of a diameter)"));
+        if (profile)
+        {
+            // Medians of each phase over the measured steps; they need not add up to the step's median.
+            var sb = new System.Text.StringBuilder("profile_ms");
+            for (int k = 0; k < sections.Length; k++)
+            {
+                sb.Append(inv, $" {PhysicsWorld.SectionNames[k]}={Median(sections[k]):F3}");
+            }
+
+            Console.WriteLine(sb.ToString());
+        }
+
         Console.WriteLine(string.Create(inv, $"median_ms={median:F3} alloc_bytes_per_frame={perFrame:F0} aether_ratio={ourStep / aetherStep:F3}"));
         return 0;
     }

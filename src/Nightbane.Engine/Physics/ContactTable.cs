@@ -3,13 +3,14 @@ using Microsoft.Xna.Framework;
 namespace Nightbane.Engine.Physics;
 
 /// <summary>
-/// The contacts of one step, keyed by the pair of collider ids, in an open-addressed hash table. Two tables
-/// (this step's and the last) are swapped every step; after the crowd has grown once nothing is allocated.
+/// The contacts of one step, keyed by the pair of collider ids: the entries in a list, their keys in an
+/// open-addressed set (0 marks a free slot; ids start at 1, so no key is 0). Two tables (this step's and the
+/// last) are swapped every step; after the crowd has grown once nothing is allocated.
 /// </summary>
 internal sealed class ContactTable
 {
     private Entry[] items = new Entry[256];
-    private int[] slots = new int[512];
+    private ulong[] keys = new ulong[512];
     private int mask = 511;
 
     public int Count { get; private set; }
@@ -27,34 +28,38 @@ internal sealed class ContactTable
         }
 
         Array.Clear(items, 0, Count);
-        Array.Clear(slots);
+        Array.Clear(keys);
         Count = 0;
     }
 
     public bool Contains(ulong key)
     {
+        var k = keys;
         int i = Hash(key) & mask;
         while (true)
         {
-            int s = slots[i];
+            ulong s = k[i];
+            if (s == key)
+            {
+                return true;
+            }
+
             if (s == 0)
             {
                 return false;
-            }
-
-            if (items[s - 1].Key == key)
-            {
-                return true;
             }
 
             i = (i + 1) & mask;
         }
     }
 
-    /// <summary>Adds a pair that is not in the table yet; when full, grows to at least <paramref name="expected"/> pairs.</summary>
-    public void Add(int expected, in Entry entry)
+    /// <summary>
+    /// Adds a pair that is not in the table yet and returns its entry to fill (key set); when full, grows to
+    /// at least <paramref name="expected"/> pairs.
+    /// </summary>
+    public ref Entry Add(int expected, ulong key)
     {
-        if ((Count + 1) * 2 > slots.Length)
+        if ((Count + 1) * 2 > keys.Length)
         {
             Grow(expected);
         }
@@ -64,35 +69,38 @@ internal sealed class ContactTable
             Array.Resize(ref items, Math.Max(items.Length * 2, expected));
         }
 
-        items[Count] = entry;
+        ref var e = ref items[Count];
+        e.Key = key;
         Count++;
-        Insert(entry.Key, Count);
+        Insert(key);
+        return ref e;
     }
 
-    private void Insert(ulong key, int value)
+    private void Insert(ulong key)
     {
+        var k = keys;
         int i = Hash(key) & mask;
-        while (slots[i] != 0)
+        while (k[i] != 0)
         {
             i = (i + 1) & mask;
         }
 
-        slots[i] = value;
+        k[i] = key;
     }
 
     private void Grow(int expected)
     {
-        int size = slots.Length * 2;
+        int size = keys.Length * 2;
         while (size < expected * 2)
         {
             size <<= 1;
         }
 
-        slots = new int[size];
-        mask = slots.Length - 1;
+        keys = new ulong[size];
+        mask = keys.Length - 1;
         for (int k = 0; k < Count; k++)
         {
-            Insert(items[k].Key, k + 1);
+            Insert(items[k].Key);
         }
     }
 
@@ -114,7 +122,10 @@ internal sealed class ContactTable
         public Vector2 Normal;
         public bool Trigger;
 
-        /// <summary>Contact events the two objects handle (bit per event), taken when the contact was found.</summary>
-        public int Wanted;
+        /// <summary>Contact events A's object handles (bit per event), taken when the contact was found.</summary>
+        public int WantedA;
+
+        /// <summary>Contact events B's object handles.</summary>
+        public int WantedB;
     }
 }

@@ -26,6 +26,9 @@ public sealed class PhysicsWorld : EngineSubsystem
     // at least half its stride in the last step holds still for this one.
     private const float HoldFraction = 0.5f;
 
+    private const int CollisionEvents = (1 << (int)ContactEvent.CollisionEnter) | (1 << (int)ContactEvent.CollisionStay) | (1 << (int)ContactEvent.CollisionExit);
+    private const int TriggerEvents = (1 << (int)ContactEvent.TriggerEnter) | (1 << (int)ContactEvent.TriggerStay) | (1 << (int)ContactEvent.TriggerExit);
+
     private readonly uint[] ignoreMatrix = new uint[32];
     private readonly Collision2D collisionA = new();
     private readonly Collision2D collisionB = new();
@@ -53,13 +56,20 @@ public sealed class PhysicsWorld : EngineSubsystem
     private int smallCount;
     private int largeCount;
 
-    // The grid: colliders no larger than a cell sorted into hashed buckets by the cell of their centre.
-    private int[] bucketStart = new int[129];
-    private int[] bucketFill = new int[128];
-    private int[] bucketItems = new int[64];
-    private long[] sortedCell = new long[64];
-    private Vector4[] sortedBox = new Vector4[64];
-    private int bucketMask = 127;
+    // The grid: small colliders counting-sorted by cell into slots, with their bounds in slot order.
+    private int[] colCell = new int[64];
+    private int[] cellStart = new int[128];
+    private int[] cellFill = new int[128];
+    private int[] slotItem = new int[64];
+    private int[] slotCell = new int[64];
+    private float[] slotX = new float[64];
+    private float[] slotY = new float[64];
+    private float[] slotEX = new float[64];
+    private float[] slotEY = new float[64];
+    private int gridX0;
+    private int gridY0;
+    private int gridW = 1;
+    private int gridH = 1;
     private float cell = 1f;
     private float invCell = 1f;
 
@@ -80,6 +90,9 @@ public sealed class PhysicsWorld : EngineSubsystem
     private bool[] candTouch = new bool[256];
     private Vector2[] candNormal = new Vector2[256];
     private int candCount;
+    private CrowdPair[] crowd = new CrowdPair[256];
+    private int crowdCount;
+    private int contactTotal;
     private float margin;
 
     private ContactTable current = new();
@@ -90,9 +103,16 @@ public sealed class PhysicsWorld : EngineSubsystem
     private int builtVersion = -1;
     private bool gridStale;
 
+    private readonly double[] sectionMs = new double[10];
     private float cellSize;
     private float contactOffset = 0.01f;
     private int separationPasses = 2;
+
+    /// <summary>Names of the phases of a step, as timed in <see cref="SectionMilliseconds"/>.</summary>
+    public static IReadOnlyList<string> SectionNames { get; } = new[]
+    {
+        "read_bodies", "read_colliders", "grid", "pairs", "separate", "contacts", "triggers", "write", "dispatch", "swap",
+    };
 
     /// <summary>True once the engine loop was reset; <see cref="Physics2D.World"/> then makes a new world.</summary>
     public bool IsShutDown { get; private set; }
@@ -152,7 +172,10 @@ public sealed class PhysicsWorld : EngineSubsystem
     public double LastStepMilliseconds { get; private set; }
 
     /// <summary>Contacts (solid and trigger) found in the last step.</summary>
-    public int ContactCount => previous.Count;
+    public int ContactCount => contactTotal;
+
+    /// <summary>Pairs whose bounds touched in the last step, each tested exactly in every separation pass.</summary>
+    public int PairCount => crowdCount + candCount;
 
     /// <summary>Colliders taking part.</summary>
     public int ColliderCount => colliderCount;
@@ -197,13 +220,21 @@ public sealed class PhysicsWorld : EngineSubsystem
             dt = 0f;
         }
 
+        long mark = t0;
         ReadBodies(dt, integrate: true);
+        Lap(0, ref mark);
         ReadColliders();
+        Lap(1, ref mark);
         BuildGrid();
-        margin = contactOffset + (0.05f * cell);
+        Lap(2, ref mark);
         FindCandidates();
+        Lap(3, ref mark);
         Separate();
+        Lap(4, ref mark);
+        CollectContacts();
+        Lap(5, ref mark);
         TestTriggers();
+        Lap(6, ref mark);
         WriteBodies();
         for (int i = 0; i < colliderCount; i++)
         {
@@ -214,6 +245,8 @@ public sealed class PhysicsWorld : EngineSubsystem
             }
         }
 
+        Lap(7, ref mark);
+
         // Queries between steps see the final positions; the grid is rebuilt for them on first use.
         gridStale = true;
         builtFrame = Time.FrameCount;
@@ -223,14 +256,19 @@ public sealed class PhysicsWorld : EngineSubsystem
         try
         {
             Dispatch();
+            Lap(8, ref mark);
         }
         finally
         {
             (current, previous) = (previous, current);
             current.Clear();
+            Lap(9, ref mark);
             LastStepMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            }
+        }
     }
+
+    /// <summary>Milliseconds the phases of the last step took, in the order of <see cref="SectionNames"/>.</summary>
+    public ReadOnlySpan<double> SectionMilliseconds => sectionMs;
 
     /// <summary>Makes the next query read every collider's position from its transform again.</summary>
     public void SyncTransforms() => builtFrame = -1;
@@ -343,6 +381,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         bodyCount = 0;
         current.Clear();
         previous.Clear();
+        contactTotal = 0;
         version++;
     }
 
@@ -454,13 +493,11 @@ public sealed class PhysicsWorld : EngineSubsystem
         version++;
     }
 
-    private static int Hash(int x, int y)
+    private void Lap(int section, ref long mark)
     {
-        uint h = ((uint)x * 0x8DA6B343u) ^ ((uint)y * 0xD8163841u);
-        h ^= h >> 15;
-        h *= 0x2C1B3C6Du;
-        h ^= h >> 12;
-        return (int)h;
+        long now = Stopwatch.GetTimestamp();
+        sectionMs[section] = (now - mark) * 1000.0 / Stopwatch.Frequency;
+        mark = now;
     }
 
     private static int FloorToInt(float v) => (int)MathF.Floor(v);
@@ -637,6 +674,7 @@ public sealed class PhysicsWorld : EngineSubsystem
 
         cell = MathF.Max(size, 1e-3f);
         invCell = 1f / cell;
+        margin = contactOffset + (0.05f * cell);
     }
 
     private void BuildGrid()
@@ -644,7 +682,12 @@ public sealed class PhysicsWorld : EngineSubsystem
         gridStale = false;
         smallCount = 0;
         largeCount = 0;
-        float limit = cell * 0.5f;
+
+        // A collider counts as small when a touching partner (bounds apart by up to the margin) cannot sit two
+        // cells away; larger ones scan the cells their bounds cover.
+        float limit = MathF.Max(0f, (cell * 0.5f) - margin);
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        long sumX = 0, sumY = 0;
         for (int i = 0; i < colliderCount; i++)
         {
             if (colKind[i] == Inactive)
@@ -660,70 +703,136 @@ public sealed class PhysicsWorld : EngineSubsystem
             }
 
             small[smallCount++] = i;
-            cellX[i] = FloorToInt(s.Center.X * invCell);
-            cellY[i] = FloorToInt(s.Center.Y * invCell);
+            int x = FloorToInt(s.Center.X * invCell);
+            int y = FloorToInt(s.Center.Y * invCell);
+            cellX[i] = x;
+            cellY[i] = y;
+            minX = Math.Min(minX, x);
+            maxX = Math.Max(maxX, x);
+            minY = Math.Min(minY, y);
+            maxY = Math.Max(maxY, y);
+            sumX += x;
+            sumY += y;
         }
 
-        int buckets = 128;
-        while (buckets < smallCount * 2)
+        PlaceWindow(minX, maxX, minY, maxY, sumX, sumY);
+        int cells = gridW * gridH;
+        if (cellStart.Length < cells + 1)
         {
-            buckets <<= 1;
+            int n = cellStart.Length;
+            while (n < cells + 1)
+            {
+                n *= 2;
+            }
+
+            cellStart = new int[n];
+            cellFill = new int[n];
         }
 
-        if (bucketFill.Length < buckets)
-        {
-            bucketStart = new int[buckets + 1];
-            bucketFill = new int[buckets];
-        }
-
-        bucketMask = buckets - 1;
-        Array.Clear(bucketStart, 0, buckets + 1);
+        // Counting sort of the small colliders by cell: the cells of a row lie next to each other in slot order.
+        Array.Clear(cellStart, 0, cells + 1);
         for (int k = 0; k < smallCount; k++)
         {
             int i = small[k];
-            bucketStart[(Hash(cellX[i], cellY[i]) & bucketMask) + 1]++;
+            int c = (GridRow(cellY[i]) * gridW) + GridCol(cellX[i]);
+            colCell[i] = c;
+            cellStart[c + 1]++;
         }
 
-        for (int h = 1; h <= buckets; h++)
+        for (int c = 1; c <= cells; c++)
         {
-            bucketStart[h] += bucketStart[h - 1];
+            cellStart[c] += cellStart[c - 1];
         }
 
-        Array.Copy(bucketStart, bucketFill, buckets);
+        Array.Copy(cellStart, cellFill, cells);
         for (int k = 0; k < smallCount; k++)
         {
             int i = small[k];
-            int h = Hash(cellX[i], cellY[i]) & bucketMask;
-            bucketItems[bucketFill[h]++] = i;
-        }
-
-        // Scans read the cell and bounds of each bucket entry from memory in bucket order.
-        for (int k = 0; k < smallCount; k++)
-        {
-            int i = bucketItems[k];
+            int c = colCell[i];
+            int slot = cellFill[c]++;
             ref var s = ref shapes[i];
-            sortedCell[k] = CellKey(cellX[i], cellY[i]);
-            sortedBox[k] = new Vector4(s.Center.X, s.Center.Y, s.Extent.X, s.Extent.Y);
+            slotItem[slot] = i;
+            slotCell[slot] = c;
+            slotX[slot] = s.Center.X;
+            slotY[slot] = s.Center.Y;
+            slotEX[slot] = s.Extent.X;
+            slotEY[slot] = s.Extent.Y;
         }
     }
 
-    private static long CellKey(int x, int y) => ((long)x << 32) | (uint)y;
+    /// <summary>
+    /// Sets the grid's window of cells over the small colliders. A few far-off colliders must not blow the grid
+    /// up: past a few cells per collider the window is centred on their mean and the rest fold onto its border.
+    /// </summary>
+    private void PlaceWindow(int minX, int maxX, int minY, int maxY, long sumX, long sumY)
+    {
+        if (smallCount == 0)
+        {
+            gridX0 = 0;
+            gridY0 = 0;
+            gridW = 1;
+            gridH = 1;
+            return;
+        }
+
+        long w = (long)maxX - minX + 1;
+        long h = (long)maxY - minY + 1;
+        long cap = Math.Max(1024L, 4L * smallCount);
+        long x0 = minX, y0 = minY;
+        if (w * h > cap)
+        {
+            long side = (long)Math.Sqrt(cap);
+            if (w <= side)
+            {
+                h = cap / w;
+            }
+            else if (h <= side)
+            {
+                w = cap / h;
+            }
+            else
+            {
+                w = side;
+                h = side;
+            }
+
+            x0 = Math.Clamp((sumX / smallCount) - (w / 2), minX, maxX - w + 1);
+            y0 = Math.Clamp((sumY / smallCount) - (h / 2), minY, maxY - h + 1);
+        }
+
+        gridX0 = (int)x0;
+        gridY0 = (int)y0;
+        gridW = (int)w;
+        gridH = (int)h;
+    }
+
+    private int GridCol(long x) => (int)Math.Clamp(x - gridX0, 0, gridW - 1);
+
+    private int GridRow(long y) => (int)Math.Clamp(y - gridY0, 0, gridH - 1);
+
+    private int GridColAt(float worldX) => GridCol((long)MathF.Floor(worldX * invCell));
+
+    private int GridRowAt(float worldY) => GridRow((long)MathF.Floor(worldY * invCell));
 
     private void FindCandidates()
     {
         candCount = 0;
+        crowdCount = 0;
+        int w = gridW;
         for (int k = 0; k < smallCount; k++)
         {
-            int i = bucketItems[k];
-            int x = cellX[i], y = cellY[i];
-            var box = sortedBox[k];
-
-            // Each pair of neighbouring cells is visited from one side only.
-            ScanCell(i, box, x, y, k);
-            ScanCell(i, box, x + 1, y, -1);
-            ScanCell(i, box, x - 1, y + 1, -1);
-            ScanCell(i, box, x, y + 1, -1);
-            ScanCell(i, box, x + 1, y + 1, -1);
+            // Each pair of neighbouring cells is visited from one side only: the rest of this cell and the next
+            // one in the row are one run of slots, the three cells of the row above another.
+            int c = slotCell[k];
+            int x = c % w;
+            int rowStart = c - x;
+            int xEnd = Math.Min(x + 2, w);
+            ScanSlots(k, k + 1, cellStart[rowStart + xEnd]);
+            if (rowStart + w < gridW * gridH)
+            {
+                int up = rowStart + w;
+                ScanSlots(k, cellStart[up + Math.Max(x - 1, 0)], cellStart[up + xEnd]);
+            }
         }
 
         float reach = (cell * 0.5f) + margin;
@@ -731,26 +840,20 @@ public sealed class PhysicsWorld : EngineSubsystem
         {
             int i = large[k];
             ref var s = ref shapes[i];
-            var box = new Vector4(s.Center.X, s.Center.Y, s.Extent.X, s.Extent.Y);
-            int x0 = FloorToInt((s.Center.X - s.Extent.X - reach) * invCell);
-            int x1 = FloorToInt((s.Center.X + s.Extent.X + reach) * invCell);
-            int y0 = FloorToInt((s.Center.Y - s.Extent.Y - reach) * invCell);
-            int y1 = FloorToInt((s.Center.Y + s.Extent.Y + reach) * invCell);
-            long cells = ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1);
-            if (cells > smallCount)
+            float ex = s.Extent.X + margin, ey = s.Extent.Y + margin;
+            float cx = s.Center.X, cy = s.Center.Y;
+            int x0 = GridColAt(cx - s.Extent.X - reach);
+            int x1 = GridColAt(cx + s.Extent.X + reach);
+            int y0 = GridRowAt(cy - s.Extent.Y - reach);
+            int y1 = GridRowAt(cy + s.Extent.Y + reach);
+            for (int y = y0; y <= y1; y++)
             {
-                for (int m = 0; m < smallCount; m++)
+                int end = cellStart[(y * gridW) + x1 + 1];
+                for (int m = cellStart[(y * gridW) + x0]; m < end; m++)
                 {
-                    TryPair(i, small[m]);
-                }
-            }
-            else
-            {
-                for (int y = y0; y <= y1; y++)
-                {
-                    for (int x = x0; x <= x1; x++)
+                    if (MathF.Abs(cx - slotX[m]) <= ex + slotEX[m] && MathF.Abs(cy - slotY[m]) <= ey + slotEY[m])
                     {
-                        ScanCell(i, box, x, y, -1);
+                        TryPairBounded(i, slotItem[m]);
                     }
                 }
             }
@@ -762,27 +865,23 @@ public sealed class PhysicsWorld : EngineSubsystem
         }
     }
 
-    /// <summary>Pairs collider <paramref name="i"/> with the entries of one cell; within its own cell only with later entries.</summary>
-    private void ScanCell(int i, Vector4 box, int x, int y, int selfSlot)
+    /// <summary>Pairs slot <paramref name="k"/> with the slots from <paramref name="from"/> up to <paramref name="to"/> whose bounds touch its own.</summary>
+    private void ScanSlots(int k, int from, int to)
     {
-        long key = CellKey(x, y);
-        int h = Hash(x, y) & bucketMask;
-        int end = bucketStart[h + 1];
-        float m = margin;
-        for (int k = Math.Max(bucketStart[h], selfSlot + 1); k < end; k++)
+        float ax = slotX[k], ay = slotY[k];
+        float ex = slotEX[k] + margin, ey = slotEY[k] + margin;
+        var xs = slotX.AsSpan(0, to);
+        var ys = slotY.AsSpan(0, to);
+        var exs = slotEX.AsSpan(0, to);
+        var eys = slotEY.AsSpan(0, to);
+        for (int m = from; m < xs.Length; m++)
         {
-            if (sortedCell[k] != key)
+            if (MathF.Abs(ax - xs[m]) > ex + exs[m] || MathF.Abs(ay - ys[m]) > ey + eys[m])
             {
                 continue;
             }
 
-            var o = sortedBox[k];
-            if (MathF.Abs(box.X - o.X) > box.Z + o.Z + m || MathF.Abs(box.Y - o.Y) > box.W + o.W + m)
-            {
-                continue;
-            }
-
-            TryPairBounded(i, bucketItems[k]);
+            TryPairBounded(slotItem[k], slotItem[m]);
         }
     }
 
@@ -817,8 +916,8 @@ public sealed class PhysicsWorld : EngineSubsystem
             return;
         }
 
-        int bi = colBody[i];
-        if (bi >= 0 && bi == colBody[j])
+        int bi = colBody[i], bj = colBody[j];
+        if (bi >= 0 && bi == bj)
         {
             return;
         }
@@ -828,10 +927,28 @@ public sealed class PhysicsWorld : EngineSubsystem
             return;
         }
 
+        if (!trigger && bi >= 0 && bj >= 0 && shapes[i].Kind == ShapeKind.Circle && shapes[j].Kind == ShapeKind.Circle)
+        {
+            if (crowdCount == crowd.Length)
+            {
+                // A packed crowd of circles has about three neighbours each; grow once to that.
+                Array.Resize(ref crowd, Math.Max(crowd.Length * 2, colliderCount * 4));
+            }
+
+            ref var p = ref crowd[crowdCount++];
+            p.BodyA = bi;
+            p.BodyB = bj;
+            p.Reach = shapes[i].Radius + shapes[j].Radius;
+            p.Offset = rel[i] - rel[j];
+            p.ColA = i;
+            p.ColB = j;
+            p.Touch = false;
+            return;
+        }
+
         if (candCount == candA.Length)
         {
-            // A packed crowd of circles has about three neighbours each; grow once to that.
-            int n = Math.Max(candA.Length * 2, colliderCount * 4);
+            int n = Math.Max(candA.Length * 2, colliderCount);
             Array.Resize(ref candA, n);
             Array.Resize(ref candB, n);
             Array.Resize(ref candTrigger, n);
@@ -854,86 +971,24 @@ public sealed class PhysicsWorld : EngineSubsystem
 
     private void Separate()
     {
-        float offset = contactOffset;
         for (int pass = 0; pass < separationPasses; pass++)
         {
-            for (int k = 0; k < candCount; k++)
+            SeparateCrowd();
+            SeparateOthers();
+        }
+
+    }
+
+    private void CollectContacts()
+    {
+        contactTotal = 0;
+        var pairs = crowd.AsSpan(0, crowdCount);
+        for (int k = 0; k < pairs.Length; k++)
+        {
+            ref var p = ref pairs[k];
+            if (p.Touch)
             {
-                if (candTrigger[k])
-                {
-                    continue;
-                }
-
-                int i = candA[k], j = candB[k];
-                var ci = CenterOf(i);
-                var cj = CenterOf(j);
-                Vector2 n;
-                float depth;
-                ref var si = ref shapes[i];
-                ref var sj = ref shapes[j];
-                if (si.Kind == ShapeKind.Circle && sj.Kind == ShapeKind.Circle)
-                {
-                    // The crowd's case: reject apart pairs without a square root.
-                    var d = ci - cj;
-                    float reach = si.Radius + sj.Radius;
-                    float distSq = d.LengthSquared();
-                    float far = reach + offset;
-                    if (distSq >= far * far)
-                    {
-                        continue;
-                    }
-
-                    if (distSq > 1e-12f)
-                    {
-                        float dist = MathF.Sqrt(distSq);
-                        n = d / dist;
-                        depth = reach - dist;
-                    }
-                    else
-                    {
-                        n = Narrowphase.FallbackNormal((colId[i] * 31) + colId[j]);
-                        depth = reach;
-                    }
-                }
-                else
-                {
-                    Narrowphase.Test(si, ci, sj, cj, (colId[i] * 31) + colId[j], out n, out depth);
-                }
-
-                if (depth > -offset)
-                {
-                    candTouch[k] = true;
-                    candNormal[k] = n;
-                }
-
-                if (depth <= 0f)
-                {
-                    continue;
-                }
-
-                int bi = colBody[i], bj = colBody[j];
-                float wi = bi >= 0 ? bodyInv[bi] : 0f;
-                float wj = bj >= 0 ? bodyInv[bj] : 0f;
-                float sum = wi + wj;
-                if (sum <= 0f)
-                {
-                    continue;
-                }
-
-                var corr = n * (depth / sum);
-                if (wi > 0f)
-                {
-                    var d = corr * wi;
-                    bodyPos[bi] += d;
-                    bodyPush[bi] -= Vector2.Dot(d, bodyDir[bi]);
-                }
-
-                if (wj > 0f)
-                {
-                    var d = corr * wj;
-                    bodyPos[bj] -= d;
-                    bodyPush[bj] += Vector2.Dot(d, bodyDir[bj]);
-                }
+                AddContact(p.ColA, p.ColB, p.Normal, false);
             }
         }
 
@@ -941,7 +996,120 @@ public sealed class PhysicsWorld : EngineSubsystem
         {
             if (!candTrigger[k] && candTouch[k])
             {
-                AddContact(k, false);
+                AddContact(candA[k], candB[k], candNormal[k], false);
+            }
+        }
+    }
+
+    /// <summary>One pass over the circle pairs of the crowd: push each overlapping pair apart by inverse mass.</summary>
+    private void SeparateCrowd()
+    {
+        float offset = contactOffset;
+        var pairs = crowd.AsSpan(0, crowdCount);
+        var pos = bodyPos.AsSpan(0, bodyCount);
+        var inv = bodyInv.AsSpan(0, bodyCount);
+        var push = bodyPush.AsSpan(0, bodyCount);
+        var dir = bodyDir.AsSpan(0, bodyCount);
+        for (int k = 0; k < pairs.Length; k++)
+        {
+            ref var p = ref pairs[k];
+            int a = p.BodyA, b = p.BodyB;
+            var d = pos[a] - pos[b] + p.Offset;
+            float distSq = d.LengthSquared();
+            float far = p.Reach + offset;
+            if (distSq >= far * far)
+            {
+                continue;
+            }
+
+            Vector2 n;
+            float depth;
+            if (distSq > 1e-12f)
+            {
+                float dist = MathF.Sqrt(distSq);
+                n = d / dist;
+                depth = p.Reach - dist;
+            }
+            else
+            {
+                n = Narrowphase.FallbackNormal((colId[p.ColA] * 31) + colId[p.ColB]);
+                depth = p.Reach;
+            }
+
+            p.Touch = true;
+            p.Normal = n;
+            float wa = inv[a], wb = inv[b];
+            float sum = wa + wb;
+            if (depth <= 0f || sum <= 0f)
+            {
+                continue;
+            }
+
+            var corr = n * (depth / sum);
+            if (wa > 0f)
+            {
+                var m = corr * wa;
+                pos[a] += m;
+                push[a] -= Vector2.Dot(m, dir[a]);
+            }
+
+            if (wb > 0f)
+            {
+                var m = corr * wb;
+                pos[b] -= m;
+                push[b] += Vector2.Dot(m, dir[b]);
+            }
+        }
+    }
+
+    /// <summary>One pass over the other solid pairs (walls, boxes, capsules, static circles).</summary>
+    private void SeparateOthers()
+    {
+        float offset = contactOffset;
+        for (int k = 0; k < candCount; k++)
+        {
+            if (candTrigger[k])
+            {
+                continue;
+            }
+
+            int i = candA[k], j = candB[k];
+            var ci = CenterOf(i);
+            var cj = CenterOf(j);
+            Narrowphase.Test(shapes[i], ci, shapes[j], cj, (colId[i] * 31) + colId[j], out var n, out float depth);
+            if (depth > -offset)
+            {
+                candTouch[k] = true;
+                candNormal[k] = n;
+            }
+
+            if (depth <= 0f)
+            {
+                continue;
+            }
+
+            int bi = colBody[i], bj = colBody[j];
+            float wi = bi >= 0 ? bodyInv[bi] : 0f;
+            float wj = bj >= 0 ? bodyInv[bj] : 0f;
+            float sum = wi + wj;
+            if (sum <= 0f)
+            {
+                continue;
+            }
+
+            var corr = n * (depth / sum);
+            if (wi > 0f)
+            {
+                var d = corr * wi;
+                bodyPos[bi] += d;
+                bodyPush[bi] -= Vector2.Dot(d, bodyDir[bi]);
+            }
+
+            if (wj > 0f)
+            {
+                var d = corr * wj;
+                bodyPos[bj] -= d;
+                bodyPush[bj] += Vector2.Dot(d, bodyDir[bj]);
             }
         }
     }
@@ -960,27 +1128,34 @@ public sealed class PhysicsWorld : EngineSubsystem
             Narrowphase.Test(shapes[i], CenterOf(i), shapes[j], CenterOf(j), 0, out var n, out float depth);
             if (depth > -offset)
             {
-                candNormal[k] = n;
-                AddContact(k, true);
+                AddContact(i, j, n, true);
             }
         }
     }
 
-    private void AddContact(int k, bool trigger)
+    /// <summary>
+    /// Counts a touching pair and keeps it for the reports when one of the two objects handles an event of its
+    /// kind; pairs nobody listens to (enemy against enemy) are not tracked at all.
+    /// </summary>
+    private void AddContact(int i, int j, Vector2 normal, bool trigger)
     {
-        var a = colliders[candA[k]];
-        var b = colliders[candB[k]];
-        current.Add(colliderCount * 4, new ContactTable.Entry
+        contactTotal++;
+        int wantA = colWanted[i], wantB = colWanted[j];
+        if (((wantA | wantB) & (trigger ? TriggerEvents : CollisionEvents)) == 0)
         {
-            Key = ContactTable.KeyOf(a.Id, b.Id),
-            A = a,
-            B = b,
-            IdA = a.Id,
-            IdB = b.Id,
-            Normal = candNormal[k],
-            Trigger = trigger,
-            Wanted = colWanted[candA[k]] | colWanted[candB[k]],
-        });
+            return;
+        }
+
+        int idA = colId[i], idB = colId[j];
+        ref var e = ref current.Add(colliderCount * 4, ContactTable.KeyOf(idA, idB));
+        e.A = colliders[i];
+        e.B = colliders[j];
+        e.IdA = idA;
+        e.IdB = idB;
+        e.Normal = normal;
+        e.Trigger = trigger;
+        e.WantedA = wantA;
+        e.WantedB = wantB;
     }
 
     private void WriteBodies()
@@ -1009,22 +1184,26 @@ public sealed class PhysicsWorld : EngineSubsystem
 
     private void Dispatch()
     {
-        // Pairs whose objects handle none of their events (enemy against enemy) cost nothing here.
         const int CollisionNow = (1 << (int)ContactEvent.CollisionEnter) | (1 << (int)ContactEvent.CollisionStay);
         const int TriggerNow = (1 << (int)ContactEvent.TriggerEnter) | (1 << (int)ContactEvent.TriggerStay);
         int n = current.Count;
         for (int k = 0; k < n; k++)
         {
             ref var e = ref current[k];
-            if ((e.Wanted & (e.Trigger ? TriggerNow : CollisionNow)) == 0)
+            int wanted = e.WantedA | e.WantedB;
+            if ((wanted & (e.Trigger ? TriggerNow : CollisionNow)) == 0)
             {
                 continue;
             }
 
             bool enter = !previous.Contains(e.Key);
-            Report(ref e, e.Trigger
+            var ev = e.Trigger
                 ? (enter ? ContactEvent.TriggerEnter : ContactEvent.TriggerStay)
-                : (enter ? ContactEvent.CollisionEnter : ContactEvent.CollisionStay));
+                : (enter ? ContactEvent.CollisionEnter : ContactEvent.CollisionStay);
+            if ((wanted & (1 << (int)ev)) != 0)
+            {
+                Report(ref e, ev);
+            }
         }
 
         int m = previous.Count;
@@ -1032,7 +1211,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         {
             ref var e = ref previous[k];
             var ev = e.Trigger ? ContactEvent.TriggerExit : ContactEvent.CollisionExit;
-            if ((e.Wanted & (1 << (int)ev)) != 0 && !current.Contains(e.Key))
+            if (((e.WantedA | e.WantedB) & (1 << (int)ev)) != 0 && !current.Contains(e.Key))
             {
                 Report(ref e, ev);
             }
@@ -1123,34 +1302,26 @@ public sealed class PhysicsWorld : EngineSubsystem
 
         float reach = r + (cell * 0.5f);
         float minX = point.X - r, maxX = point.X + r, minY = point.Y - r, maxY = point.Y + r;
-        int x0 = FloorToInt((point.X - reach) * invCell);
-        int x1 = FloorToInt((point.X + reach) * invCell);
-        int y0 = FloorToInt((point.Y - reach) * invCell);
-        int y1 = FloorToInt((point.Y + reach) * invCell);
-        long cells = ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1);
-        if (cells > smallCount || !float.IsFinite(reach))
+        if (!float.IsFinite(reach))
         {
             for (int k = 0; k < smallCount; k++)
             {
-                QueryAdd(small[k], minX, maxX, minY, maxY);
+                QueryAdd(slotItem[k], minX, maxX, minY, maxY);
             }
         }
         else
         {
+            // Cells outside the grid's window fold onto its border, so the clamped range still covers them.
+            int x0 = GridColAt(point.X - reach);
+            int x1 = GridColAt(point.X + reach);
+            int y0 = GridRowAt(point.Y - reach);
+            int y1 = GridRowAt(point.Y + reach);
             for (int y = y0; y <= y1; y++)
             {
-                for (int x = x0; x <= x1; x++)
+                int end = cellStart[(y * gridW) + x1 + 1];
+                for (int k = cellStart[(y * gridW) + x0]; k < end; k++)
                 {
-                    int h = Hash(x, y) & bucketMask;
-                    int end = bucketStart[h + 1];
-                    for (int k = bucketStart[h]; k < end; k++)
-                    {
-                        int j = bucketItems[k];
-                        if (cellX[j] == x && cellY[j] == y)
-                        {
-                            QueryAdd(j, minX, maxX, minY, maxY);
-                        }
-                    }
+                    QueryAdd(slotItem[k], minX, maxX, minY, maxY);
                 }
             }
         }
@@ -1225,9 +1396,13 @@ public sealed class PhysicsWorld : EngineSubsystem
         Array.Resize(ref cellY, n);
         Array.Resize(ref small, n);
         Array.Resize(ref large, n);
-        Array.Resize(ref bucketItems, n);
-        Array.Resize(ref sortedCell, n);
-        Array.Resize(ref sortedBox, n);
+        Array.Resize(ref colCell, n);
+        Array.Resize(ref slotItem, n);
+        Array.Resize(ref slotCell, n);
+        Array.Resize(ref slotX, n);
+        Array.Resize(ref slotY, n);
+        Array.Resize(ref slotEX, n);
+        Array.Resize(ref slotEY, n);
     }
 
     private void GrowBodies()

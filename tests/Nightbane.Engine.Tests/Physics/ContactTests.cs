@@ -93,6 +93,39 @@ public class ContactTests
     }
 
     [Theory]
+    [InlineData(4000f, 4000f)]
+    [InlineData(-90000f, 10f)]
+    [InlineData(0f, -250000f)]
+    public void Pairs_far_outside_the_crowd_still_collide_and_are_found_by_queries(float x, float y)
+    {
+        using var host = new HeadlessHost(Step);
+        host.CreateScene();
+
+        // A packed crowd sets the grid around the origin; the far pair lies well outside it.
+        for (int i = 0; i < 400; i++)
+        {
+            Circle("C" + i, new Vector2((i % 20) * 1.1f, (i / 20) * 1.1f), body: RigidbodyType2D.Static);
+        }
+
+        var far = new Vector2(x, y);
+        var a = Circle("A", far);
+        var b = Circle("B", far + new Vector2(0.5f, 0f));
+        var logA = Record(a);
+        var logB = Record(b);
+        Circle("Near", far + new Vector2(0f, 3f), body: RigidbodyType2D.Static);
+
+        host.Step();
+
+        Assert.Equal(new[] { "CollisionEnter B" }, logA.Events);
+        Assert.Equal(new[] { "CollisionEnter A" }, logB.Events);
+        float gap = (b.Transform.Position - a.Transform.Position).Length();
+        Assert.InRange(gap, 0.98f, 1.02f);
+        var found = new Collider2D[8];
+        Assert.Equal(2, Physics2D.OverlapCircle(far + new Vector2(0.25f, 0f), 0.3f, found));
+        Assert.Same(b.GetComponent<Collider2D>(), Physics2D.FindNearest(far + new Vector2(1.2f, 0f), 2f, Physics2D.AllLayers));
+    }
+
+    [Theory]
     [InlineData("hide")]
     [InlineData("disable collider")]
     [InlineData("destroy")]
