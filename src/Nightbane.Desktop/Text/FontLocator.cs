@@ -88,6 +88,9 @@ public static class FontLocator
             missing = Choose(files, sorted, FallbackLanguages);
         }
 
+        // Fonts fetched by the build fill the scripts the machine lacks.
+        missing = BundledFonts.FillGaps(files, missing, BundledFonts.DefaultFolder);
+
         if (files.Count == 0)
         {
             throw new NoUsableFontException(
@@ -224,8 +227,14 @@ public static class FontLocator
                 s.ReadExactly(head);
             }
 
+            // Font collections (.ttc) fail in the rasterizer's init, so they never count as covering a script.
+            if (head.SequenceEqual("ttcf"u8))
+            {
+                return "a font collection (.ttc), which the text renderer cannot read";
+            }
+
             bool ok = (head[0] == 0 && head[1] == 1 && head[2] == 0 && head[3] == 0)
-                || head.SequenceEqual("OTTO"u8) || head.SequenceEqual("true"u8) || head.SequenceEqual("ttcf"u8);
+                || head.SequenceEqual("OTTO"u8) || head.SequenceEqual("true"u8);
             return ok ? null : "not a TrueType or OpenType font";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

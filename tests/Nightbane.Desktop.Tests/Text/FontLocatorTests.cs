@@ -51,6 +51,7 @@ public class FontLocatorTests
     [InlineData(new byte[] { (byte)'O', (byte)'T', (byte)'T', (byte)'O', 0, 0, 0, 0, 0, 0, 0, 0 }, null)]
     [InlineData(new byte[] { (byte)'<', (byte)'h', (byte)'t', (byte)'m', (byte)'l', 0, 0, 0, 0, 0, 0, 0 }, "not a TrueType")]
     [InlineData(new byte[] { 0, 1 }, "too small")]
+    [InlineData(new byte[] { (byte)'t', (byte)'t', (byte)'c', (byte)'f', 0, 1, 0, 0, 0, 0, 0, 0 }, "font collection")]
     public void OnlyTrueTypeAndOpenTypeFilesAreUsable(byte[] content, string? problem)
     {
         string file = Path.Combine(Path.GetTempPath(), $"nightbane-font-{Guid.NewGuid():N}.ttf");
