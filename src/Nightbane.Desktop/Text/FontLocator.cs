@@ -173,7 +173,7 @@ public static class FontLocator
     }
 
     /// <summary>
-    /// Reads fontconfig's output of <c>fc-match -s -f '%{file}\t%{lang}\n' sans</c>: one font per line, best match
+    /// Reads fontconfig's output of <c>fc-match -a -f '%{file}\t%{lang}\n' sans</c>: one font per line, best match
     /// first, languages separated by '|'. Lines without a file are skipped.
     /// </summary>
     public static List<FontCandidate> ParseFontconfig(string output)
@@ -254,7 +254,8 @@ public static class FontLocator
     {
         try
         {
-            var psi = new ProcessStartInfo("fc-match", ["-s", "-f", "%{file}\t%{lang}\n", "sans:style=Regular"])
+            // All matches, untrimmed: a trimmed list drops fonts whose scripts an unreadable collection (.ttc) already covered.
+            var psi = new ProcessStartInfo("fc-match", ["-a", "-f", "%{file}\t%{lang}\n", "sans:style=Regular"])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

@@ -39,7 +39,7 @@ public sealed class BundledFontsTests : IDisposable
     {
         // The system's fonts plus what the build fetched beside the game must cover all 25 languages.
         var choice = FontLocator.Locate(null, _ => { });
-        Assert.Empty(choice.MissingScripts.Intersect(["ru", "el", "ja", "zh-cn", "zh-tw", "ko", "th"]));
+        Assert.Equal(Array.Empty<string>(), choice.MissingScripts.Intersect(["ru", "el", "ja", "zh-cn", "zh-tw", "ko", "th"]).ToArray());
         using var fonts = FontLibrary.Load(choice, _ => { });
         Assert.Equal(choice.Files.Count, fonts.Choice.Files.Count);
     }
