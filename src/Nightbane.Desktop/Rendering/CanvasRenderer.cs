@@ -151,7 +151,18 @@ public sealed class CanvasRenderer
 
             var p = origin + (new Vector2(run.X, run.Y) * scale);
             var c = run.Color * alpha;
-            font.DrawText(batch, new StringSegment(text, run.Start, run.Length), new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), c);
+            var at = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
+            if (label.OutlineWidth > 0f)
+            {
+                // The stroke grows the glyphs outwards; shift back so outlined and plain text line up.
+                int stroke = Math.Max(1, (int)MathF.Round(label.OutlineWidth * scale));
+                font.DrawText(batch, new StringSegment(text, run.Start, run.Length), at - new Vector2(stroke, stroke), c, 0f, Vector2.Zero, Vector2.One, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.Stroked, stroke);
+            }
+            else
+            {
+                font.DrawText(batch, new StringSegment(text, run.Start, run.Length), at, c);
+            }
+
             if (run.Strike)
             {
                 float y = p.Y + (layout.LineHeight * scale * 0.55f);

@@ -58,6 +58,7 @@ public abstract class UIGraphic : Component
         {
             Kind = DrawKind,
             Graphic = this,
+            Sprite = (this as UIImage)?.Sprite,
             Color = color,
             BottomLeft = c[0],
             TopLeft = c[1],

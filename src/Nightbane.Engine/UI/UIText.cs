@@ -117,6 +117,9 @@ public sealed class UIText : UIGraphic
         set => SetLayoutValue(ref lineSpacing, value);
     }
 
+    /// <summary>Thickness of a dark outline around the letters in canvas units; 0 for none (HUD numbers use it).</summary>
+    public float OutlineWidth { get; set; }
+
     /// <summary>The visible text without mark-up.</summary>
     public string PlainText
     {

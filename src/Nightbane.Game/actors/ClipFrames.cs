@@ -17,7 +17,7 @@ internal static class ClipFrames
         var list = new List<Sprite?>();
         for (int i = 0; i < 64; i++)
         {
-            var s = RunArt.Find(baseName + "_" + clip + "_" + i);
+            var s = RunArt.TryLookUp(baseName + "_" + clip + "_" + i);
             if (s == null)
             {
                 break;

@@ -88,7 +88,7 @@ public static class FightSceneBuilder
         gb.bossAreaLeftPart = BossWall("Left", bossArea, new Vector2(-28f, 0f), new Vector2(1f, 120f));
         gb.bossAreaRightPart = BossWall("Right", bossArea, new Vector2(28f, 0f), new Vector2(1f, 120f));
         bossArea.SetActive(false);
-        gb.bossSpawnIndicator = Marker("BossSpawnIndicator", "icon_warning");
+        gb.bossSpawnIndicator = Marker("BossSpawnIndicator", "fx_bossindicator");
         gb.bossSpawnSmoke = Marker("BossSpawnSmoke", "fx_smoke");
 
         var objects = new GameObject("Objects");
@@ -111,9 +111,14 @@ public static class FightSceneBuilder
         hero.knockbackTime = 0.15f;
         hero.buyableRevivesLeft = 1;
         hero.arrowParent = Child("Arrow", heroObj);
-        Sprite(hero.arrowParent, "fx_arrow", "Effects");
+        // The pivot turns with the walking direction; the arrow art points up, so its child turns a quarter back.
+        var arrowArt = Child("ArrowArt", hero.arrowParent);
+        arrowArt.Transform.LocalPosition = new Vector2(1.3f, 0f);
+        arrowArt.Transform.LocalRotation = -90f;
+        arrowArt.Transform.LocalScale = new Vector2(0.7f, 0.7f);
+        Sprite(arrowArt, "icon_arrow", "Effects").Color = new Color(255, 255, 255, 200);
         hero.invisibilityObj = Child("Invisibility", heroObj);
-        Sprite(hero.invisibilityObj, "fx_invisibility", "Effects");
+        Sprite(hero.invisibilityObj, "fx_invisible", "Effects");
         hero.invisibilityObj.SetActive(false);
         var bar = Child("Healthbar", playerParent);
         bar.Transform.LocalPosition = new Vector2(0f, -0.6f);
@@ -154,8 +159,8 @@ public static class FightSceneBuilder
         um.gameBehaviour = gb;
         um.starSprite = RunArt.Find("icon_star");
         um.redStarSprite = RunArt.Find("icon_star");
-        um.activeBannerSprite = RunArt.Find("ui_banner");
-        um.passiveBannerSprite = RunArt.Find("ui_banner");
+        um.activeBannerSprite = RunArt.Find("ui_banner_violet");
+        um.passiveBannerSprite = RunArt.Find("ui_banner_blue");
         um.slotEvolutionSprite = RunArt.Find("ui_slot_evolved");
         um.slotNotEvolutionSprite = RunArt.Find("ui_slot");
 
@@ -182,6 +187,7 @@ public static class FightSceneBuilder
             ads.applicationKey = settings.applicationKey;
             clip.clipsEnabled = settings.sponsorClipsEnabled;
             ads.provider = clip;
+            AdsHandlerScreen.Build(ads, clip);
         }
     }
 
@@ -243,7 +249,7 @@ public static class FightSceneBuilder
         u.isPassiveUpgrade = passive;
         u.lvl = lvl;
         u.icon = RunArt.Find(icon);
-        u.iconEvolution = RunArt.Find(icon + "_evolved") ?? u.icon;
+        u.iconEvolution = RunArt.TryLookUp(icon + "_evolved") ?? u.icon;
         u.name = type.ToString();
         return u;
     }

@@ -133,6 +133,13 @@ public sealed partial class GameBehaviour : Component
         string text = LocalizedText.Get("InfoTexts", infoKey) ?? infoKey;
         if (infoTextTemplate == null)
         {
+            // The rewarded-video handler's screen floats the message over every panel.
+            if (AdsHandler.Instance?.infoTextShower is { } show)
+            {
+                show(infoKey);
+                return;
+            }
+
             Log.Write("Info text: " + text);
             return;
         }

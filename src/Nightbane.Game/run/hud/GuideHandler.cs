@@ -35,6 +35,13 @@ public sealed class GuideHandler : Component
         gameBehaviour?.PauseGame();
     }
 
+    /// <summary>Skips the remaining pages and closes the guide the way the tap after the last page does.</summary>
+    public void Close()
+    {
+        displayedTextIdx = texts.Length;
+        UpdateText();
+    }
+
     public void UpdateText()
     {
         if (displayedTextIdx >= texts.Length)

@@ -54,6 +54,7 @@ public sealed class HudView : Component
     public readonly SlotView[] pausePassive = new SlotView[UpgradeManager.MAX_OWNED_PER_KIND];
 
     private bool cardsShown;
+    private bool slotsDrawn;
     private bool pauseShown;
     private bool resultsShown;
 
@@ -100,9 +101,12 @@ public sealed class HudView : Component
         }
 
         cardsShown = shown;
-        if (um.slotsDirty)
+        if (um.slotsDirty || !slotsDrawn)
         {
+            // The slot data is otherwise refreshed only when the next offer is drawn; a chosen card shows at once.
+            um.UpdateUpgradeSlotsInPosession();
             um.slotsDirty = false;
+            slotsDrawn = true;
             DrawHudSlots(um);
         }
 
@@ -236,7 +240,9 @@ public sealed class HudView : Component
             return;
         }
 
+        // The icon sits inside its slot frame, which stays hidden until something fills it.
         img.GameObject.SetActive(true);
+        img.GameObject.Transform.Parent?.GameObject.SetActive(true);
         img.Sprite = d.icon;
     }
 }

@@ -5,11 +5,27 @@ using Nightbane.Engine.UI;
 
 namespace InGame.UI;
 
-/// <summary>Builds the fight scene's HUD canvas: counters, bars, banner, panels, guide and joystick.</summary>
+/// <summary>
+/// Builds the fight scene's HUD canvas for a portrait screen: the bar, counters and timer along the top, the
+/// joystick in the lower half, and the panels (level-up cards stacked, pause screen, move hint, guide) over it.
+/// </summary>
 public static partial class RunHud
 {
-    /// <summary>Layout size of the canvas.</summary>
-    public static readonly Vector2 Reference = new(1920f, 1080f);
+    /// <summary>Layout size of the canvas (portrait).</summary>
+    public static readonly Vector2 Reference = new(1080f, 1920f);
+
+    /// <summary>Gold of titles, coins and full stars.</summary>
+    public static readonly Color Gold = new(255, 215, 90);
+
+    /// <summary>Dark outline of HUD numbers, in canvas units.</summary>
+    public const float OUTLINE = 4f;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
 
     /// <summary>Makes the canvas and wires it to the run controller.</summary>
     public static void Build(GameBehaviour gb)
@@ -25,71 +41,13 @@ public static partial class RunHud
         gb.inGameOverlay = overlay;
         view.overlay = overlay;
 
-        // Joystick under everything else, over the whole screen.
-        var touch = Rect("JoyStickArea", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var touchImage = touch.GameObject.AddComponent<UIImage>();
-        touchImage.Color = new Color(0, 0, 0, 0);
-        var handle = touch.GameObject.AddComponent<HandleJoyStick>();
-        var back = Rect("JoyStickBack", touch, new Vector2(0.15f, 0.22f), new Vector2(0.15f, 0.22f), new Vector2(240f, 240f), Vector2.Zero);
-        var backImage = Image(back, "ui_joystick_base", new Color(255, 255, 255, 150));
-        backImage.RaycastTarget = false;
-        var knob = Rect("JoyStickKnob", back, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), Vector2.Zero);
-        var knobImage = Image(knob, "ui_joystick_knob", Color.White);
-        knobImage.RaycastTarget = false;
-        var stick = knob.GameObject.AddComponent<ScreenStick>();
-        stick.movementRange = 90f;
-        handle.parentBackground = back.GameObject;
-        handle.stick = stick;
-        gb.joyStickObj = touch.GameObject;
-        overlay.joyStickBackImage = back.GameObject;
-        overlay.joyStickImage = knob.GameObject;
+        Joystick(root, gb, overlay);
+        TopBar(root, overlay, view);
 
-        // Top bar: experience bar with level badge, timer, kills and gold.
-        var barBack = Rect("ExpBar", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(1500f, 36f), new Vector2(0f, -30f));
-        var barBackImage = Image(barBack, "ui_bar_back", Color.White);
-        barBackImage.Type = UIImageType.Sliced;
-        var fill = Rect("Fill", barBack, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        view.expFill = Image(fill, "ui_bar_exp", Color.White);
-        view.expFill.Type = UIImageType.Filled;
-        view.expFill.FillAmount = 0f;
-        view.expFillSprite = view.expFill.Sprite;
-        view.bossFillSprite = Nightbane.Engine.Drawing.Sprites.Contains("ui_bar_boss") ? null : RunArt.Find("ui_bar_boss");
-        var lvlBack = Rect("LvlBack", barBack, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(-20f, 0f));
-        Image(lvlBack, "ui_slot", Color.White);
-        overlay.sliderLvlBack = lvlBack.GameObject;
-        view.levelText = Label(lvlBack, "Lvl", "1", 34f, Color.White);
-        overlay.sliderInfoTxt = view.levelText.GameObject;
-        view.bossText = Label(barBack, "BossText", "", 30f, new Color(255, 120, 120));
-        overlay.sliderBossTxt = view.bossText.GameObject;
-        overlay.sliderBossTxt.SetActive(false);
-        var timer = Rect("Timer", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(300f, 70f), new Vector2(0f, -95f));
-        view.timerText = Label(timer, "Text", "00:00", 56f, Color.White);
-        var kills = Rect("Kills", root, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(300f, 50f), new Vector2(190f, -95f));
-        view.killText = Label(kills, "Text", "0", 40f, new Color(230, 230, 240), TextAlignment.MiddleLeft);
-        Image(Rect("Icon", kills, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(-30f, 0f)), "icon_skull", Color.White);
-        var gold = Rect("Gold", root, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(300f, 50f), new Vector2(190f, -150f));
-        view.goldText = Label(gold, "Text", "0", 40f, new Color(255, 215, 90), TextAlignment.MiddleLeft);
-        Image(Rect("Icon", gold, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(-30f, 0f)), "icon_gold", Color.White);
-
-        // Owned-upgrade row under the bar.
-        for (int i = 0; i < UpgradeManager.MAX_OWNED_PER_KIND; i++)
-        {
-            view.activeSlots[i] = Image(Rect("Weapon" + i, root, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(56f, 56f), new Vector2(-420f + (i * 62f), -100f)), "ui_slot", Color.White);
-            view.passiveSlots[i] = Image(Rect("Passive" + i, root, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(56f, 56f), new Vector2(-420f + (i * 62f), -162f)), "ui_slot", Color.White);
-            view.activeSlots[i]!.GameObject.SetActive(false);
-            view.passiveSlots[i]!.GameObject.SetActive(false);
-        }
-
-        // Pause button.
-        var pauseBtn = Rect("PauseButton", root, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(90f, 90f), new Vector2(-70f, -100f));
-        Image(pauseBtn, "ui_button_grey", Color.White).Type = UIImageType.Sliced;
-        Label(pauseBtn, "Text", "II", 44f, Color.White);
-        pauseBtn.GameObject.AddComponent<UIButton>().OnClick.AddListener(overlay.showPauseScreen);
-
-        // Warning banner.
-        var banner = Rect("Warning", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(900f, 120f), new Vector2(0f, 260f));
-        Image(banner, "ui_banner", new Color(200, 40, 40)).Type = UIImageType.Sliced;
-        view.warningText = Label(banner, "Text", "", 56f, Color.White);
+        // Warning banner across the upper middle.
+        var banner = Rect("Warning", root, Centre, Centre, new Vector2(1000f, 170f), new Vector2(0f, 520f));
+        Image(banner, "ui_banner", Color.White).Type = UIImageType.Sliced;
+        view.warningText = Label(banner, "Text", "", 64f, Color.White, outline: OUTLINE);
         overlay.warningTxtParent = banner.GameObject;
         banner.GameObject.SetActive(false);
 
@@ -100,87 +58,195 @@ public static partial class RunHud
         ContinuePanel(root, overlay);
         gb.guideHandler = Guide(root, gb, view);
         gb.parentPanels = Rect("Panels", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).GameObject;
+        var keys = canvasObj.AddComponent<HudKeys>();
+        keys.overlay = overlay;
+    }
+
+    private static void Joystick(RectTransform root, GameBehaviour gb, InGameOverlay overlay)
+    {
+        // Under everything else, over the whole screen; the stick rests in the lower middle.
+        var touch = Rect("JoyStickArea", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var touchImage = touch.GameObject.AddComponent<UIImage>();
+        touchImage.Color = new Color(0, 0, 0, 0);
+        var handle = touch.GameObject.AddComponent<HandleJoyStick>();
+        var back = Rect("JoyStickBack", touch, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.2f), new Vector2(320f, 320f), Vector2.Zero);
+        var backImage = Image(back, "ui_joystick_base", new Color(255, 255, 255, 170));
+        backImage.RaycastTarget = false;
+        var knob = Rect("JoyStickKnob", back, Centre, Centre, new Vector2(140f, 140f), Vector2.Zero);
+        var knobImage = Image(knob, "ui_joystick_knob", new Color(255, 255, 255, 230));
+        knobImage.RaycastTarget = false;
+        var stick = knob.GameObject.AddComponent<ScreenStick>();
+        stick.movementRange = 110f;
+        handle.parentBackground = back.GameObject;
+        handle.stick = stick;
+        gb.joyStickObj = touch.GameObject;
+        overlay.joyStickBackImage = back.GameObject;
+        overlay.joyStickImage = knob.GameObject;
+    }
+
+    private static void TopBar(RectTransform root, InGameOverlay overlay, HudView view)
+    {
+        // A dark strip behind the counters so they read over any floor.
+        var strip = Rect("TopStrip", root, TopLeft, TopRight, new Vector2(0f, 280f), new Vector2(0f, -140f));
+        Image(strip, "ui_white", new Color(8, 6, 14, 120)).RaycastTarget = false;
+
+        // Experience bar from the level badge to the right edge; it turns into the boss bar.
+        var barBack = Rect("ExpBar", root, TopLeft, TopRight, new Vector2(-180f, 52f), new Vector2(60f, -58f));
+        Image(barBack, "ui_bar_back", Color.White).Type = UIImageType.Sliced;
+        var fill = Rect("Fill", barBack, Vector2.Zero, Vector2.One, new Vector2(-8f, -8f), Vector2.Zero);
+        view.expFill = Image(fill, "ui_bar_exp", Color.White);
+        view.expFill.Type = UIImageType.Filled;
+        view.expFill.FillAmount = 0f;
+        view.expFillSprite = view.expFill.Sprite;
+        view.bossFillSprite = RunArt.Find("ui_bar_boss");
+        view.bossText = Label(barBack, "BossText", "", 36f, new Color(255, 225, 225), outline: OUTLINE);
+        overlay.sliderBossTxt = view.bossText.GameObject;
+        overlay.sliderBossTxt.SetActive(false);
+
+        var lvlBack = Rect("LvlBack", root, TopLeft, TopLeft, new Vector2(124f, 124f), new Vector2(82f, -62f));
+        Image(lvlBack, "ui_circle", new Color(10, 8, 16));
+        Image(Rect("Inner", lvlBack, Centre, Centre, new Vector2(108f, 108f), Vector2.Zero), "ui_circle", new Color(40, 90, 190));
+        Label(Rect("Caption", lvlBack, Top, Top, new Vector2(120f, 30f), new Vector2(0f, -26f)), "Text", "LV", 24f, new Color(200, 220, 255), outline: 2f);
+        overlay.sliderLvlBack = lvlBack.GameObject;
+        view.levelText = Label(Rect("Lvl", lvlBack, Centre, Centre, new Vector2(120f, 70f), new Vector2(0f, -10f)), "Text", "1", 50f, Color.White, outline: OUTLINE);
+        overlay.sliderInfoTxt = view.levelText.GameObject.Transform.Parent!.GameObject;
+
+        // Timer in the middle, counters on the left, pause on the right.
+        var timer = Rect("Timer", root, Top, Top, new Vector2(400f, 100f), new Vector2(0f, -170f));
+        view.timerText = Label(timer, "Text", "00:00", 84f, Color.White, outline: OUTLINE + 1f);
+        view.killText = Counter(root, "Kills", "icon_skull", new Vector2(40f, -160f), new Color(235, 235, 245));
+        view.goldText = Counter(root, "Gold", "icon_coin", new Vector2(40f, -232f), Gold);
+
+        var pauseBtn = Rect("PauseButton", root, TopRight, TopRight, new Vector2(124f, 124f), new Vector2(-86f, -190f));
+        Button(pauseBtn, "ui_button_grey", overlay.showPauseScreen);
+        Image(Rect("Icon", pauseBtn, Centre, Centre, new Vector2(64f, 64f), new Vector2(0f, 3f)), "icon_pause", Color.White).RaycastTarget = false;
+
+        // Owned weapons and passives under the counters.
+        for (int i = 0; i < UpgradeManager.MAX_OWNED_PER_KIND; i++)
+        {
+            view.activeSlots[i] = HudSlot(root, "Weapon" + i, new Vector2(70f + (i * 80f), -320f));
+            view.passiveSlots[i] = HudSlot(root, "Passive" + i, new Vector2(70f + (i * 80f), -398f));
+        }
+    }
+
+    private static UIText Counter(RectTransform root, string name, string icon, Vector2 at, Color color)
+    {
+        var r = Rect(name, root, TopLeft, TopLeft, new Vector2(340f, 64f), at + new Vector2(170f, 0f));
+        Image(Rect("Icon", r, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(58f, 58f), new Vector2(29f, 0f)), icon, Color.White).RaycastTarget = false;
+        var rt = Rect("Text", r, Vector2.Zero, Vector2.One, new Vector2(-72f, 0f), new Vector2(36f, 0f));
+        return Label(rt, "Label", "0", 50f, color, TextAlignment.MiddleLeft, OUTLINE);
+    }
+
+    private static UIImage HudSlot(RectTransform root, string name, Vector2 at)
+    {
+        var frame = Rect(name, root, TopLeft, TopLeft, new Vector2(72f, 72f), at);
+        var f = Image(frame, "ui_slot", Color.White);
+        f.Type = UIImageType.Sliced;
+        var icon = Image(Rect("Icon", frame, Centre, Centre, new Vector2(56f, 56f), Vector2.Zero), "icon_upgrade_cannon", Color.White);
+        frame.GameObject.SetActive(false);
+        return icon;
     }
 
     private static void LevelUpPanel(RectTransform root, InGameOverlay overlay, HudView view)
     {
         var panel = Rect("PanelUpgradeSelection", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        panel.GameObject.AddComponent<UIImage>().Color = new Color(0, 0, 0, 170);
-        Label(Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -150f)), "Text", "LEVEL UP!", 72f, new Color(255, 215, 90));
+        panel.GameObject.AddComponent<UIImage>().Color = new Color(4, 2, 10, 200);
+        Label(Rect("Title", panel, Top, Top, new Vector2(1000f, 130f), new Vector2(0f, -230f)), "Text", "LEVEL UP!", 104f, Gold, outline: OUTLINE + 2f);
+        Label(Rect("Subtitle", panel, Top, Top, new Vector2(1000f, 60f), new Vector2(0f, -320f)), "Text", "Choose an upgrade", 44f, new Color(220, 215, 235), outline: 3f);
         for (int k = 0; k < UpgradeManager.CARD_COUNT; k++)
         {
-            int idx = k;
-            var card = Rect("Card" + k, panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(420f, 580f), new Vector2((k - 1) * 470f, -20f));
-            var bg = Image(card, "ui_panel", Color.White);
-            bg.Type = UIImageType.Sliced;
-            card.GameObject.AddComponent<UIButton>().OnClick.AddListener(() => overlay.selectUpgrade(idx));
-            var c = new HudView.CardView { root = card.GameObject, background = bg };
-            c.banner = Image(Rect("Header", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(400f, 90f), new Vector2(0f, -55f)), "ui_banner", Color.White);
-            c.banner.Type = UIImageType.Sliced;
-            c.header = Label(c.banner.RectTransform!, "HeaderText", "", 40f, Color.White);
-            c.icon = Image(Rect("UpgradeIcon", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(0f, -200f)), "icon_upgrade_cannon", Color.White);
-            for (int s = 0; s < 5; s++)
-            {
-                c.stars[s] = Image(Rect("Icon_Star_" + (s + 1), card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(52f, 52f), new Vector2((s - 2) * 60f, -310f)), "icon_star", Color.White);
-            }
-
-            var info = Rect("InfoText", card, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(370f, 200f), new Vector2(0f, 130f));
-            c.info = Label(info, "Text", "", 30f, new Color(230, 230, 240));
-            c.info.Wrap = true;
-            c.evoParent = Rect("Evo_Parent", card, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(200f, 60f), new Vector2(0f, 30f)).GameObject;
-            c.evoIcon1 = Image(Rect("Evo_Icon_1", (RectTransform)c.evoParent.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(56f, 56f), new Vector2(-35f, 0f)), "icon_upgrade_cannon", Color.White);
-            c.evoIcon2 = Image(Rect("Evo_Icon_2", (RectTransform)c.evoParent.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(56f, 56f), new Vector2(35f, 0f)), "icon_upgrade_cannon", Color.White);
-            view.cards[k] = c;
+            view.cards[k] = Card(panel, overlay, k);
         }
 
-        var refresh = Rect("RefreshButton", panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(460f, 100f), new Vector2(0f, 120f));
-        Image(refresh, "ui_button_violet", Color.White).Type = UIImageType.Sliced;
-        Label(refresh, "Text", "New cards (sponsor clip)", 34f, Color.White);
-        refresh.GameObject.AddComponent<UIButton>().OnClick.AddListener(overlay.WatchVideoForUpdatesPanelRefresh);
+        var refresh = Rect("RefreshButton", panel, Bottom, Bottom, new Vector2(640f, 140f), new Vector2(0f, 250f));
+        Button(refresh, "ui_button_violet", overlay.WatchVideoForUpdatesPanelRefresh);
+        Image(Rect("Icon", refresh, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(80f, 4f)), "icon_video", Color.White).RaycastTarget = false;
+        Label(Rect("Text", refresh, Vector2.Zero, Vector2.One, new Vector2(-150f, 0f), new Vector2(60f, 4f)), "Label", "New cards", 50f, Color.White, outline: 3f);
         overlay.refreshButton = refresh.GameObject;
         overlay.panelUpgradeSelection = panel.GameObject;
         panel.GameObject.SetActive(false);
     }
 
+    private static HudView.CardView Card(RectTransform panel, InGameOverlay overlay, int k)
+    {
+        int idx = k;
+        var card = Rect("Card" + k, panel, Centre, Centre, new Vector2(980f, 400f), new Vector2(0f, 400f - (k * 440f)));
+        Button(card, "ui_panel", () => overlay.selectUpgrade(idx));
+        var tint = Image(Rect("Tint", card, Vector2.Zero, Vector2.One, new Vector2(-20f, -20f), Vector2.Zero), "ui_card_tint", Color.White);
+        tint.Type = UIImageType.Sliced;
+        tint.RaycastTarget = false;
+        var c = new HudView.CardView { root = card.GameObject, background = tint };
+        c.banner = Image(Rect("Header", card, Top, Top, new Vector2(700f, 104f), new Vector2(0f, -12f)), "ui_banner", Color.White);
+        c.banner.Type = UIImageType.Sliced;
+        c.banner.RaycastTarget = false;
+        c.header = Label(c.banner.RectTransform!, "HeaderText", "", 48f, Color.White, outline: OUTLINE);
+
+        var iconFrame = Rect("IconFrame", card, Centre, Centre, new Vector2(200f, 200f), new Vector2(-350f, 0f));
+        var f = Image(iconFrame, "ui_slot", Color.White);
+        f.Type = UIImageType.Sliced;
+        f.RaycastTarget = false;
+        c.icon = Image(Rect("UpgradeIcon", iconFrame, Centre, Centre, new Vector2(160f, 160f), Vector2.Zero), "icon_upgrade_cannon", Color.White);
+        c.icon.RaycastTarget = false;
+        for (int s = 0; s < 5; s++)
+        {
+            var star = Image(Rect("Icon_Star_" + (s + 1), card, Centre, Centre, new Vector2(50f, 50f), new Vector2(-350f + ((s - 2) * 46f), -140f)), "icon_star", Color.White);
+            star.RaycastTarget = false;
+            c.stars[s] = star;
+        }
+
+        var info = Rect("InfoText", card, Centre, Centre, new Vector2(640f, 200f), new Vector2(120f, -30f));
+        c.info = Label(info, "Text", "", 38f, new Color(240, 238, 250), TextAlignment.MiddleLeft, 2f);
+        c.info.Wrap = true;
+
+        var evo = Rect("Evo_Parent", card, Centre, Centre, new Vector2(300f, 76f), new Vector2(300f, -148f));
+        c.evoParent = evo.GameObject;
+        Label(Rect("Caption", evo, Vector2.Zero, Vector2.One, new Vector2(-150f, 0f), new Vector2(-80f, 0f)), "Text", "evolves with", 26f, new Color(255, 200, 120), TextAlignment.MiddleRight, 2f);
+        c.evoIcon1 = Image(Rect("Evo_Icon_1", evo, Centre, Centre, new Vector2(64f, 64f), new Vector2(40f, 0f)), "icon_upgrade_cannon", Color.White);
+        c.evoIcon2 = Image(Rect("Evo_Icon_2", evo, Centre, Centre, new Vector2(64f, 64f), new Vector2(112f, 0f)), "icon_upgrade_cannon", Color.White);
+        c.evoIcon1.RaycastTarget = false;
+        c.evoIcon2.RaycastTarget = false;
+        return c;
+    }
+
     private static void PausePanel(RectTransform root, InGameOverlay overlay, HudView view, GameBehaviour gb)
     {
         var panel = Rect("PanelPause", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        panel.GameObject.AddComponent<UIImage>().Color = new Color(0, 0, 0, 190);
-        var box = Rect("Box", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(1000f, 760f), Vector2.Zero);
+        panel.GameObject.AddComponent<UIImage>().Color = new Color(4, 2, 10, 210);
+        var box = Rect("Box", panel, Centre, Centre, new Vector2(980f, 1240f), new Vector2(0f, 40f));
         Image(box, "ui_panel", Color.White).Type = UIImageType.Sliced;
-        Label(Rect("Title", box, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(800f, 90f), new Vector2(0f, -70f)), "Text", "PAUSED", 64f, Color.White);
-        view.pauseStageText = Label(Rect("Stage", box, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(800f, 60f), new Vector2(0f, -140f)), "Text", "", 38f, new Color(255, 215, 90));
+        Label(Rect("Title", box, Top, Top, new Vector2(800f, 110f), new Vector2(0f, -90f)), "Text", "PAUSED", 92f, Color.White, outline: OUTLINE + 1f);
+        view.pauseStageText = Label(Rect("Stage", box, Top, Top, new Vector2(860f, 70f), new Vector2(0f, -180f)), "Text", "", 46f, Gold, outline: 3f);
+        Label(Rect("WeaponsCaption", box, Centre, Centre, new Vector2(860f, 60f), new Vector2(0f, 330f)), "Text", "Weapons", 42f, new Color(200, 195, 220), TextAlignment.MiddleLeft, 3f);
+        Label(Rect("PassivesCaption", box, Centre, Centre, new Vector2(860f, 60f), new Vector2(0f, 40f)), "Text", "Passives", 42f, new Color(200, 195, 220), TextAlignment.MiddleLeft, 3f);
         for (int s = 0; s < UpgradeManager.MAX_OWNED_PER_KIND; s++)
         {
-            view.pauseActive[s] = Slot(box, "Weapon" + s, new Vector2((s - 2.5f) * 140f, 90f));
-            view.pausePassive[s] = Slot(box, "Passive" + s, new Vector2((s - 2.5f) * 140f, -90f));
+            view.pauseActive[s] = Slot(box, "Weapon" + s, new Vector2((s - 2.5f) * 148f, 200f));
+            view.pausePassive[s] = Slot(box, "Passive" + s, new Vector2((s - 2.5f) * 148f, -90f));
         }
 
-        var resume = Rect("Resume", box, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(0f, 90f));
-        Image(resume, "ui_button_green", Color.White).Type = UIImageType.Sliced;
-        Label(resume, "Text", "Resume", 42f, Color.White);
-        resume.GameObject.AddComponent<UIButton>().OnClick.AddListener(overlay.closePauseScreen);
-        var guide = Rect("Guide", box, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-130f, 90f));
-        Image(guide, "ui_button_blue", Color.White).Type = UIImageType.Sliced;
-        Label(guide, "Text", "Guide", 34f, Color.White);
-        guide.GameObject.AddComponent<UIButton>().OnClick.AddListener(() =>
+        var resume = Rect("Resume", box, Bottom, Bottom, new Vector2(560f, 150f), new Vector2(0f, 290f));
+        Button(resume, "ui_button_green", overlay.closePauseScreen);
+        Label(resume, "Text", "Resume", 58f, Color.White, outline: 3f);
+        var guide = Rect("Guide", box, Bottom, Bottom, new Vector2(420f, 120f), new Vector2(0f, 120f));
+        Button(guide, "ui_button_blue", () =>
         {
             overlay.closePauseScreen();
             gb.guideHandler?.SetTexts(gb.introStartTexts);
         });
+        Label(guide, "Text", "Guide", 46f, Color.White, outline: 3f);
         overlay.panelPause = panel.GameObject;
         panel.GameObject.SetActive(false);
     }
 
     private static HudView.SlotView Slot(RectTransform parent, string name, Vector2 at)
     {
-        var frameRect = Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), at);
+        var frameRect = Rect(name, parent, Centre, Centre, new Vector2(130f, 130f), at);
         var sv = new HudView.SlotView { frame = Image(frameRect, "ui_slot", Color.White) };
         sv.frame.Type = UIImageType.Sliced;
-        sv.icon = Image(Rect("Icon", frameRect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(80f, 80f), Vector2.Zero), "icon_upgrade_cannon", Color.White);
+        sv.icon = Image(Rect("Icon", frameRect, Centre, Centre, new Vector2(100f, 100f), Vector2.Zero), "icon_upgrade_cannon", Color.White);
         for (int j = 0; j < 5; j++)
         {
-            sv.stars[j] = Image(Rect("Star" + j, frameRect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(22f, 22f), new Vector2((j - 2) * 22f, -14f)), "icon_star", Color.White);
+            sv.stars[j] = Image(Rect("Star" + j, frameRect, Bottom, Bottom, new Vector2(30f, 30f), new Vector2((j - 2) * 26f, -24f)), "icon_star", Color.White);
         }
 
         sv.frame.GameObject.SetActive(false);
@@ -190,10 +256,14 @@ public static partial class RunHud
     private static void MoveHint(RectTransform root, InGameOverlay overlay)
     {
         var panel = Rect("MoveHint", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        panel.GameObject.AddComponent<UIImage>().Color = new Color(0, 0, 0, 110);
-        var hand = Rect("Hand", panel, new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.3f), new Vector2(140f, 140f), Vector2.Zero);
-        Image(hand, "ui_joystick_knob", Color.White);
-        Label(Rect("Text", panel, new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.3f), new Vector2(1200f, 90f), new Vector2(0f, -130f)), "Text", "Touch and drag to move (or WASD / arrows)", 46f, Color.White);
+        panel.GameObject.AddComponent<UIImage>().Color = new Color(4, 2, 10, 120);
+        var ring = Rect("Stick", panel, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.2f), new Vector2(320f, 320f), Vector2.Zero);
+        Image(ring, "ui_joystick_base", new Color(255, 255, 255, 200)).RaycastTarget = false;
+        var hand = Rect("Hand", ring, Centre, Centre, new Vector2(170f, 170f), new Vector2(0f, -40f));
+        Image(hand, "icon_hand", Color.White).RaycastTarget = false;
+        hand.GameObject.AddComponent<MoveHintHand>();
+        Label(Rect("Text", panel, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.2f), new Vector2(1000f, 90f), new Vector2(0f, 290f)), "Label", "Touch and drag to move", 64f, Color.White, outline: OUTLINE);
+        Label(Rect("Keys", panel, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.2f), new Vector2(1000f, 60f), new Vector2(0f, 215f)), "Label", "or WASD, arrows, a gamepad", 40f, new Color(210, 205, 230), outline: 3f);
         panel.GameObject.AddComponent<UIButton>().OnClick.AddListener(overlay.HideMoveHandHint);
         overlay.moveHintPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
@@ -202,19 +272,42 @@ public static partial class RunHud
     private static GuideHandler Guide(RectTransform root, GameBehaviour gb, HudView view)
     {
         var panel = Rect("Guide", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        panel.GameObject.AddComponent<UIImage>().Color = new Color(0, 0, 0, 120);
+        panel.GameObject.AddComponent<UIImage>().Color = new Color(4, 2, 10, 130);
         var guide = panel.GameObject.AddComponent<GuideHandler>();
-        var bubble = Rect("Container", panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(1300f, 260f), new Vector2(120f, 200f));
+        var portraitBack = Rect("PortraitFrame", panel, BottomLeft, BottomLeft, new Vector2(300f, 300f), new Vector2(185f, 720f));
+        Image(portraitBack, "ui_frame_legendary", Color.White).Type = UIImageType.Sliced;
+        Image(Rect("Portrait", portraitBack, Centre, Centre, new Vector2(260f, 260f), Vector2.Zero), "portrait_guide", Color.White);
+        var bubble = Rect("Container", panel, BottomLeft, new Vector2(1f, 0f), new Vector2(-390f, 420f), new Vector2(155f, 720f));
         Image(bubble, "ui_panel", Color.White).Type = UIImageType.Sliced;
-        view.guideText = Label(bubble, "Text", "", 40f, Color.White);
+        Image(Rect("Pointer", bubble, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(-8f, 0f)), "ui_circle", new Color(30, 26, 44));
+        view.guideText = Label(Rect("Text", bubble, Vector2.Zero, Vector2.One, new Vector2(-70f, -90f), new Vector2(0f, 20f)), "Label", "", 42f, Color.White, TextAlignment.MiddleLeft, 2f);
         view.guideText.Wrap = true;
-        Image(Rect("Portrait", panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(260f, 260f), new Vector2(-700f, 200f)), "portrait_guide", Color.White);
+        Label(Rect("Tap", bubble, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(300f, 50f), new Vector2(-180f, 40f)), "Label", "tap to continue", 30f, new Color(180, 175, 200), TextAlignment.MiddleRight, 2f);
         panel.GameObject.AddComponent<UIButton>().OnClick.AddListener(guide.UpdateText);
         guide.container = bubble.GameObject;
         guide.gameBehaviour = gb;
         view.guide = guide;
         panel.GameObject.SetActive(false);
         return guide;
+    }
+
+    private static UIButton Button(RectTransform rt, string sprite, Action onClick)
+    {
+        var img = Image(rt, sprite, Color.White);
+        img.Type = UIImageType.Sliced;
+        var button = rt.GameObject.AddComponent<UIButton>();
+        button.OnClick.AddListener(onClick);
+        var pressed = RunArt.TryLookUp(sprite + "_pressed");
+        if (pressed != null)
+        {
+            var art = rt.GameObject.AddComponent<PressedSprite>();
+            art.button = button;
+            art.image = img;
+            art.normal = img.Sprite;
+            art.pressed = pressed;
+        }
+
+        return button;
     }
 
     private static RectTransform Rect(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 at)
@@ -230,11 +323,16 @@ public static partial class RunHud
     {
         var img = rt.GameObject.AddComponent<UIImage>();
         img.Sprite = RunArt.Find(sprite);
+        if (img.Sprite == null)
+        {
+            Nightbane.Engine.Diagnostics.Log.Write("HUD sprite missing from the art catalogue: " + sprite);
+        }
+
         img.Color = color;
         return img;
     }
 
-    private static UIText Label(RectTransform parent, string name, string text, float size, Color color, TextAlignment align = TextAlignment.MiddleCenter)
+    private static UIText Label(RectTransform parent, string name, string text, float size, Color color, TextAlignment align = TextAlignment.MiddleCenter, float outline = 0f)
     {
         var rt = Rect(name, parent, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var label = rt.GameObject.AddComponent<UIText>();
@@ -243,6 +341,7 @@ public static partial class RunHud
         label.Alignment = align;
         label.Color = color;
         label.RichText = true;
+        label.OutlineWidth = outline;
         return label;
     }
 }
