@@ -21,11 +21,11 @@ public static class FightSceneBuilder
     /// <summary>The enemy kinds of the crowd: template name, art, collider radius.</summary>
     public static readonly (string Name, string Art, float Radius)[] EnemyKinds =
     {
-        ("Ghoul", "enemy_ghoul", 0.55f),
-        ("Bat", "enemy_bat", 0.45f),
-        ("Skeleton", "enemy_skeleton", 0.55f),
-        ("Zombie", "enemy_zombie", 0.65f),
-        ("Wraith", "enemy_wraith", 0.55f),
+        ("Ghoul", "enemy_ghoul", 1.4f),
+        ("Bat", "enemy_bat", 1.15f),
+        ("Skeleton", "enemy_skeleton", 1.4f),
+        ("Zombie", "enemy_zombie", 1.6f),
+        ("Wraith", "enemy_wraith", 1.4f),
     };
 
     /// <summary>Stage to play instead of the profile's selection (command line).</summary>
@@ -121,12 +121,12 @@ public static class FightSceneBuilder
         Sprite(hero.invisibilityObj, "fx_invisible", "Effects");
         hero.invisibilityObj.SetActive(false);
         var bar = Child("Healthbar", playerParent);
-        bar.Transform.LocalPosition = new Vector2(0f, -0.6f);
+        bar.Transform.LocalPosition = new Vector2(0f, -1.5f);
         var barView = Sprite(bar, "ui_bar_health", "Effects");
         barView.DrawMode = SpriteDrawMode.Sliced;
-        barView.Size = new Vector2(2.4f, 0.3f);
+        barView.Size = new Vector2(6f, 0.75f);
         bar.AddComponent<Healthbar>();
-        PhysicsParts.AddHeroBody(heroObj, 0.5f);
+        PhysicsParts.AddHeroBody(heroObj, 1.25f);
         gb.player = hero;
         follow.target = playerParent;
 
@@ -168,8 +168,8 @@ public static class FightSceneBuilder
         var pooler = poolerObj.AddComponent<ObjectPooler>();
         pooler.enemyFolder = enemies;
         pooler.enemyTemplates = EnemyTemplates();
-        pooler.pools.Add(new ObjectPooler.Pool { tag = "EnemyProjectile", template = ShotTemplate("EnemyProjectile", "shot_enemy_fly_0", 0.4f, "Projectile", false), size = 30, sizeIncrease = 30, folder = projectiles });
-        pooler.pools.Add(new ObjectPooler.Pool { tag = Cannon.BALL_TAG, template = ShotTemplate(Cannon.BALL_TAG, "weapon_cannon_ball", 0.45f, "Projectile", true), size = 30, sizeIncrease = 30, folder = projectiles });
+        pooler.pools.Add(new ObjectPooler.Pool { tag = "EnemyProjectile", template = ShotTemplate("EnemyProjectile", "shot_enemy_fly_0", 1f, "Projectile", false), size = 30, sizeIncrease = 30, folder = projectiles });
+        pooler.pools.Add(new ObjectPooler.Pool { tag = Cannon.BALL_TAG, template = ShotTemplate(Cannon.BALL_TAG, "weapon_cannon_ball", 1.1f, "Projectile", true), size = 30, sizeIncrease = 30, folder = projectiles });
         pooler.pools.Add(new ObjectPooler.Pool { tag = "BloodSplatter", template = BloodTemplate(), size = 40, sizeIncrease = 40, folder = effects });
         pooler.pools.Add(new ObjectPooler.Pool { tag = ObjectPooler.TEXT_TAG, template = TextTemplate(), size = 60, sizeIncrease = 40, folder = texts });
 

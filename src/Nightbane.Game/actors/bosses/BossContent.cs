@@ -66,7 +66,7 @@ public static class BossContent
         if (!pooler.HasPool(Boss.PROJECTILE_TAG))
         {
             var folder = GameObject.Find("Projectiles");
-            pooler.AddPool(new ObjectPooler.Pool { tag = Boss.PROJECTILE_TAG, template = ShotTemplate("BossProjectile", "shot_boss_fire_fly_0", 0.6f), size = 40, sizeIncrease = 40, folder = folder });
+            pooler.AddPool(new ObjectPooler.Pool { tag = Boss.PROJECTILE_TAG, template = ShotTemplate("BossProjectile", "shot_boss_fire_fly_0", 1.5f), size = 40, sizeIncrease = 40, folder = folder });
         }
 
         if (!pooler.HasPool(DropSpawnHandler.CHEST_TAG))
@@ -136,7 +136,7 @@ public static class BossContent
             boss.shootAttackSpeed = d.salvo.speed;
             boss.preAiming = d.salvo.preAim;
             boss.shootAttackPreAimFactor = d.salvo.preAimFactor;
-            boss.shootAttackShot = ShotTemplate(d.type + "Salvo", d.salvo.shot + "_fly_0", 0.6f);
+            boss.shootAttackShot = ShotTemplate(d.type + "Salvo", d.salvo.shot + "_fly_0", 1.5f);
         }
 
         if (d.fan != null)
@@ -144,14 +144,14 @@ public static class BossContent
             boss.multiShotAmountOfProjectiles = d.fan.count;
             boss.multiShotAngleBetweenProjectiles = d.fan.angle;
             boss.multiShotSpeed = d.fan.speed;
-            boss.multiShotShot = ShotTemplate(d.type + "Fan", d.fan.shot + "_fly_0", 0.6f);
+            boss.multiShotShot = ShotTemplate(d.type + "Fan", d.fan.shot + "_fly_0", 1.5f);
         }
 
         if (d.edge != null)
         {
             boss.teleportShotSpeed = d.edge.speed;
             boss.teleportShotTimeBetweenShots = d.edge.interval;
-            boss.teleportShotShot = ShotTemplate(d.type + "Edge", d.edge.shot + "_fly_0", 0.6f);
+            boss.teleportShotShot = ShotTemplate(d.type + "Edge", d.edge.shot + "_fly_0", 1.5f);
         }
 
         if (d.runs != null)
@@ -185,7 +185,7 @@ public static class BossContent
             monster.AttackLoopClip = AnimationClip.FrameLoop(d.type + "Shoot", attackFrames, FPS, "Body");
         }
 
-        BodyParts.AddEnemyBody(root, 1.6f);
+        BodyParts.AddEnemyBody(root, 4f);
         return root;
     }
 
@@ -209,7 +209,7 @@ public static class BossContent
             anim.SetStateClip(MonsterState.Idle, AnimationClip.FrameLoop(d.type + "Walk", frames, FPS));
         }
 
-        BodyParts.AddEnemyBody(root, 1.2f);
+        BodyParts.AddEnemyBody(root, 3f);
         return root;
     }
 
@@ -256,7 +256,7 @@ public static class BossContent
         view.Sprite = RunArt.Find("chest_field");
         view.SortingLayerName = "Default";
         var item = Child(t, "Item");
-        item.Transform.LocalPosition = new Vector2(0f, 1.4f);
+        item.Transform.LocalPosition = new Vector2(0f, 3.5f);
         var itemView = item.AddComponent<SpriteRenderer>();
         itemView.SortingOrder = 2;
         item.SetActive(false);
@@ -265,7 +265,7 @@ public static class BossContent
         chest.contentSpR = itemView;
         chest.chestSprite = view.Sprite;
         chest.brokenSprite = RunArt.Find("chest_field_broken");
-        BodyParts.AddChestBody(t, 0.8f);
+        BodyParts.AddChestBody(t, 2f);
         return t;
     }
 
@@ -281,10 +281,10 @@ public static class BossContent
         p.isRemovedAfterHit = false;
         p.movementHandledOutside = true;
         p.playHitSound = false;
-        p.radius = 1f;
+        p.radius = 2.5f;
         p.sprite = view.Sprite;
         _ = thrown;
-        BodyParts.AddWeaponBody(o, 1f);
+        BodyParts.AddWeaponBody(o, 2.5f);
         return o;
     }
 
