@@ -47,7 +47,7 @@ public static class FightSceneBuilder
         PhysicsParts.SetUpLayers();
         var ctrlObj = new GameObject("GameBehaviour");
         var gb = ctrlObj.AddComponent<GameBehaviour>();
-        ctrlObj.AddComponent<RunAudio>();
+        ctrlObj.AddComponent<AudioManager>();
         gb.stageOverride = StageOverride;
         if (Seed is uint seed)
         {

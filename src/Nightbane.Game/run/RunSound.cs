@@ -1,6 +1,6 @@
 namespace InGame;
 
-/// <summary>Plays the run's named sounds through the scene's audio player.</summary>
+/// <summary>Plays the run's named sounds through the scene's audio manager, counting them for tests.</summary>
 internal static class RunSound
 {
     /// <summary>Names played so far (kept small; tests read it).</summary>
@@ -14,12 +14,16 @@ internal static class RunSound
     {
         PlayCount++;
         Last = name;
-        RunAudio.Instance?.Play(name);
+        AudioManager.PlayStatic(name);
     }
 
     /// <summary>The last sound name stopped.</summary>
     public static string? LastStopped { get; private set; }
 
     /// <summary>Stops the sound <paramref name="name"/> (the fire weapon's looping burn).</summary>
-    public static void Stop(string name) => LastStopped = name;
+    public static void Stop(string name)
+    {
+        LastStopped = name;
+        AudioManager.StopStatic(name);
+    }
 }
