@@ -6,12 +6,13 @@ using Nightbane.Engine.Timing;
 
 /// <summary>
 /// The run camera follows the hero with critically damped smoothing and stays inside the stage: on a stage
-/// narrower than the boss-enclosure limit it stays centred on that axis. The view is 64 world units wide.
+/// narrower than the boss-enclosure limit it stays centred on that axis. The view is 24 world units wide, so
+/// on a portrait screen the hero and the crowd read at their painted size.
 /// </summary>
 public sealed class CameraFollow : Component
 {
     /// <summary>Width of the view in world units, whatever the screen.</summary>
-    public const float VIEW_WIDTH = 64f;
+    public const float VIEW_WIDTH = 24f;
 
     /// <summary>The camera position of the last frame (enemies read it to decide when to come back).</summary>
     public static Vector2 bufferedCamPosition;
@@ -39,7 +40,7 @@ public sealed class CameraFollow : Component
     public static bool IsOutsideView(Vector2 p) =>
         MathF.Abs(p.X - bufferedCamPosition.X) > viewHalfSize.X + 2f || MathF.Abs(p.Y - bufferedCamPosition.Y) > viewHalfSize.Y + 2f;
 
-    /// <summary>Fits the view to a screen: 64 units wide, the height from the aspect ratio.</summary>
+    /// <summary>Fits the view to a screen: <see cref="VIEW_WIDTH"/> units wide, the height from the aspect ratio.</summary>
     public static void FitView(int screenWidth, int screenHeight)
     {
         screenSize = new Point(Math.Max(screenWidth, 1), Math.Max(screenHeight, 1));

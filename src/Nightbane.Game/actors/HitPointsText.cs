@@ -1,5 +1,6 @@
 using InGame;
 using Microsoft.Xna.Framework;
+using Nightbane.Engine.Drawing;
 using Nightbane.Engine.Scenes;
 
 /// <summary>
@@ -28,6 +29,10 @@ public sealed class HitPointsText : Component, IPooledObject
     private bool active;
     private bool initialized;
     private ObjectPooler? pooler;
+    private TextRenderer? label;
+
+    /// <summary>Height of a number in world units at scale 1 (the font size 18 of a label on the run's camera).</summary>
+    public const float WORLD_FONT_SIZE = 0.9f;
 
     /// <summary>The text the label shows.</summary>
     public string LabelText { get; private set; } = "";
@@ -45,10 +50,25 @@ public sealed class HitPointsText : Component, IPooledObject
     public bool IsActive => active;
 
     /// <summary>Switches the label's drawing on or off.</summary>
-    public void SetDrawing(bool on) => IsDrawing = on;
+    public void SetDrawing(bool on)
+    {
+        IsDrawing = on;
+        // An empty text draws nothing; keeping the renderer enabled spares the renderer list a removal per hit.
+        if (Label is { } l)
+        {
+            l.Text = on ? LabelText : "";
+        }
+    }
 
     /// <summary>Shows a dealt damage in the compact number format.</summary>
-    public void setText(int dealt) => LabelText = NumberText.Compact(dealt);
+    public void setText(int dealt)
+    {
+        LabelText = NumberText.Compact(dealt);
+        if (Label is { } l)
+        {
+            l.Text = LabelText;
+        }
+    }
 
     /// <summary>Colour of a critical level: white for 0, the three crit colours for 1-3, unchanged otherwise.</summary>
     public void setCritColor(int level)
@@ -68,7 +88,15 @@ public sealed class HitPointsText : Component, IPooledObject
                 LabelColor = critColor3;
                 break;
         }
+
+        if (Label is { } l)
+        {
+            l.Color = LabelColor;
+        }
     }
+
+    // The world-text renderer on the same object (the desktop draws it; headless it only holds the text).
+    private TextRenderer? Label => label ??= GetComponent<TextRenderer>();
 
     public void OnObjectSpawn(string tag)
     {
@@ -79,6 +107,12 @@ public sealed class HitPointsText : Component, IPooledObject
             pooler = ObjectPooler.Instance;
             LabelText = text;
             FontSize = 18;
+            if (Label is { } l)
+            {
+                l.Text = text;
+                l.FontSize = WORLD_FONT_SIZE;
+            }
+
             durHalf = duration / 2f;
         }
 
@@ -104,7 +138,7 @@ public sealed class HitPointsText : Component, IPooledObject
         float dt = GameBehaviour.DELTA_TIME_GLOBAL;
         if (timer < 0f)
         {
-            IsDrawing = false;
+            SetDrawing(false);
             active = false;
             (pooler ?? ObjectPooler.Instance)?.AddObjBackToTextQueue(this);
             return;

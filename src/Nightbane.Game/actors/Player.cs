@@ -75,6 +75,17 @@ public sealed class Player : Component
     private Rigidbody2D? body;
     private Nightbane.Engine.Drawing.SpriteRenderer? view;
     private SpriteFrameAnimator? animator;
+    private float hitFrameTime;
+    private float lean;
+
+    /// <summary>How long the hit frame shows, in seconds.</summary>
+    public const float HIT_FRAME_SECONDS = 0.15f;
+
+    /// <summary>How far the hero leans into its walking direction at full speed, in degrees.</summary>
+    public const float LEAN_DEGREES = 9f;
+
+    /// <summary>The hero's current lean in degrees (counter-clockwise; walking right leans it clockwise).</summary>
+    public float Lean => lean;
 
     /// <summary>Runs right after the run controller, before every other actor.</summary>
     public override int ExecutionOrder => -800;
@@ -163,7 +174,10 @@ public sealed class Player : Component
     public void ResetDieAnimation()
     {
         tint = Color.White;
+        lean = 0f;
+        hitFrameTime = 0f;
         Transform.LocalRotation = 0f;
+        PlayClip("idle", true);
         SetInvisibleForSeconds(GameSettings.INVISIBILITY_SECONDS_AFTER_DEATH);
     }
 
@@ -328,6 +342,7 @@ public sealed class Player : Component
     {
         float dt = GameBehaviour.DELTA_TIME_GLOBAL;
         playedPlayerHitSoundInFrame = false;
+        hitFrameTime -= dt;
         timeSinceLastDamageTakenFromObstacles += dt;
         timeSinceLastVibration += dt;
         bufferedPosition = Transform.Position;
@@ -363,7 +378,7 @@ public sealed class Player : Component
             }
 
             flipX = move.X < 0f;
-            if (animator != null && animator.Clip != "walk")
+            if (hitFrameTime <= 0f && animator != null && animator.Clip != "walk")
             {
                 animator.loop = true;
                 animator.Play("walk");
@@ -381,10 +396,15 @@ public sealed class Player : Component
         else if (l_hp > 0f)
         {
             Transform.LocalScale = Vector2.One;
-            if (animator != null && animator.Clip == "walk")
+            if (hitFrameTime <= 0f && animator != null && animator.Clip != "idle")
             {
-                animator.StopAtFirstFrame();
+                PlayClip("idle", true);
             }
+        }
+
+        if (l_hp > 0f)
+        {
+            ApplyLean(move, dt);
         }
 
         if (view != null)
@@ -430,6 +450,28 @@ public sealed class Player : Component
     protected override void OnTriggerEnter2D(Collider2D other) => HandleContact(other.GameObject);
 
     private GameBehaviour? Controller => gameBehaviour ??= GameBehaviour.Instance;
+
+    private void PlayClip(string clip, bool loop)
+    {
+        if (animator != null)
+        {
+            animator.loop = loop;
+            animator.Play(clip);
+        }
+    }
+
+    // The body tilts towards where it walks and rights itself when it stops; the arrow keeps pointing true.
+    private void ApplyLean(Vector2 m, float dt)
+    {
+        float len = m.Length();
+        float want = len > 1e-5f ? -(m.X / len) * LEAN_DEGREES * MathF.Min(1f, len) : 0f;
+        lean += (want - lean) * MathF.Min(1f, dt * 12f);
+        Transform.LocalRotation = lean;
+        if (arrowParent != null)
+        {
+            arrowParent.Transform.LocalRotation = arrowAngle - lean;
+        }
+    }
 
     private InGame.UI.InGameOverlay? Overlay => Controller?.inGameOverlay;
 
@@ -488,8 +530,20 @@ public sealed class Player : Component
             Vibration.Vibrate(100);
         }
 
+        float before = l_hp;
         l_hp = MathF.Min(v, MaxHp);
         RedrawHealthbar();
+        if (l_hp <= 0f && before > 0f)
+        {
+            PlayClip("death", false);
+        }
+        else if (l_hp > 0f && l_hp < before)
+        {
+            // One hit frame; the walk or idle cycle comes back when it has shown.
+            hitFrameTime = HIT_FRAME_SECONDS;
+            PlayClip("hit", false);
+        }
+
         if (l_hp <= 0f)
         {
             Controller?.killPlayer();

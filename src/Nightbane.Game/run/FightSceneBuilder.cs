@@ -320,6 +320,11 @@ public static class FightSceneBuilder
     private static GameObject TextTemplate()
     {
         var t = GameObject.CreateTemplate("Text");
+        var label = t.AddComponent<TextRenderer>();
+        label.FontSize = HitPointsText.WORLD_FONT_SIZE;
+        label.OutlineWidth = 0.08f;
+        label.SortingLayerName = "Effects";
+        label.SortingOrder = 10;
         t.AddComponent<HitPointsText>();
         return t;
     }

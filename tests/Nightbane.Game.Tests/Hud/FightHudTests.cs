@@ -1,5 +1,7 @@
 using InGame;
 using InGame.UI;
+using Microsoft.Xna.Framework;
+using Nightbane.Engine.Drawing;
 using Nightbane.Engine.Hosting;
 using Nightbane.Engine.Timing;
 using Nightbane.Engine.UI;
@@ -99,5 +101,38 @@ public sealed class FightHudTests : IDisposable
         Assert.True(icon.GameObject.ActiveInHierarchy);
         Assert.Same(gb.upgradeManager.upgradeList[0].icon, icon.Sprite);
         Assert.False(view.passiveSlots[0]!.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(0, 255, 255, 255)]
+    [InlineData(1, 255, 220, 60)]
+    [InlineData(2, 255, 140, 30)]
+    [InlineData(3, 255, 50, 50)]
+    public void Hit_number_shows_the_damage_in_the_colour_of_its_critical_level(int crit, int r, int g, int b)
+    {
+        var text = ObjectPooler.Instance!.SpawnAndGetHittext(new Vector2(1f, 2f), 0f);
+        text.setText(1234);
+        text.setCritColor(crit);
+        var label = text.GetComponent<TextRenderer>()!;
+        Assert.Equal("1234", label.Text);
+        Assert.Equal(new Color(r, g, b, 255), label.Color);
+        text.setCritColor(9);
+        Assert.Equal(new Color(r, g, b, 255), label.Color);
+    }
+
+    [Fact]
+    public void Hit_number_rises_swells_then_shrinks_away_and_stops_drawing()
+    {
+        var text = ObjectPooler.Instance!.SpawnAndGetHittext(new Vector2(0f, 5f), 0f);
+        text.setText(7);
+        var label = text.GetComponent<TextRenderer>()!;
+        host.StepSeconds(0.4f);
+        Assert.InRange(text.Transform.Position.Y, 6.4f, 6.6f);
+        Assert.InRange(text.Transform.LocalScale.X, 1.15f, 1.21f);
+        Assert.Equal("7", label.Text);
+        host.StepSeconds(0.5f);
+        Assert.False(text.IsActive);
+        Assert.Equal("", label.Text);
+        Assert.InRange(text.Transform.LocalScale.X, 0f, 0.1f);
     }
 }

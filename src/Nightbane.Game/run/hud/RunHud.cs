@@ -70,10 +70,10 @@ public static partial class RunHud
         touchImage.Color = new Color(0, 0, 0, 0);
         var handle = touch.GameObject.AddComponent<HandleJoyStick>();
         var back = Rect("JoyStickBack", touch, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.2f), new Vector2(320f, 320f), Vector2.Zero);
-        var backImage = Image(back, "ui_joystick_base", new Color(255, 255, 255, 170));
+        var backImage = Image(back, "ui_joystick_base", new Color(255, 255, 255, 120));
         backImage.RaycastTarget = false;
         var knob = Rect("JoyStickKnob", back, Centre, Centre, new Vector2(140f, 140f), Vector2.Zero);
-        var knobImage = Image(knob, "ui_joystick_knob", new Color(255, 255, 255, 230));
+        var knobImage = Image(knob, "ui_joystick_knob", new Color(255, 255, 255, 160));
         knobImage.RaycastTarget = false;
         var stick = knob.GameObject.AddComponent<ScreenStick>();
         stick.movementRange = 110f;
