@@ -1,10 +1,9 @@
-using Microsoft.Xna.Framework;
-
 namespace Nightbane.Engine.Physics;
 
 /// <summary>
 /// A candidate pair of solid circles that both move with a body: the crowd's case, separated without going
-/// through the general shape tests. Everything the separation passes read sits in this one record.
+/// through the general shape tests. It holds only what the separation passes read, so a pass streams through
+/// the pairs and touches nothing else but the two positions.
 /// </summary>
 internal struct CrowdPair
 {
@@ -14,15 +13,15 @@ internal struct CrowdPair
     /// <summary>Sum of the two radii.</summary>
     public float Reach;
 
-    /// <summary>Collider A's offset from its body minus collider B's, so centre A - centre B = posA - posB + Offset.</summary>
-    public Vector2 Offset;
+    /// <summary>The share of an overlap that moves A (its inverse mass over the pair's sum); 0 for a kinematic body.</summary>
+    public float ShareA;
 
-    public int ColA;
-    public int ColB;
+    /// <summary>The share that moves B.</summary>
+    public float ShareB;
 
-    /// <summary>True once a pass found the circles within the contact offset.</summary>
-    public bool Touch;
+    /// <summary>Collider A's offset from its body minus collider B's: centre A - centre B = position A - position B + offset.</summary>
+    public float OffsetX;
 
-    /// <summary>From B towards A, from the last pass that found them touching.</summary>
-    public Vector2 Normal;
+    /// <summary>See <see cref="OffsetX"/>.</summary>
+    public float OffsetY;
 }

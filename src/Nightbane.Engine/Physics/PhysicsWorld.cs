@@ -26,6 +26,10 @@ public sealed class PhysicsWorld : EngineSubsystem
     // at least half its stride in the last step holds still for this one.
     private const float HoldFraction = 0.5f;
 
+    // Slot flags: a solid circle moving with a body (a crowd member), and one whose body is dynamic.
+    private const byte CrowdSlot = 1;
+    private const byte DynamicSlot = 2;
+
     private const int CollisionEvents = (1 << (int)ContactEvent.CollisionEnter) | (1 << (int)ContactEvent.CollisionStay) | (1 << (int)ContactEvent.CollisionExit);
     private const int TriggerEvents = (1 << (int)ContactEvent.TriggerEnter) | (1 << (int)ContactEvent.TriggerStay) | (1 << (int)ContactEvent.TriggerExit);
 
@@ -66,6 +70,13 @@ public sealed class PhysicsWorld : EngineSubsystem
     private float[] slotY = new float[64];
     private float[] slotEX = new float[64];
     private float[] slotEY = new float[64];
+    private int[] slotBody = new int[64];
+    private int[] slotLayer = new int[64];
+    private byte[] slotMeta = new byte[64];
+    private float[] slotRadius = new float[64];
+    private float[] slotInv = new float[64];
+    private Vector2[] slotRel = new Vector2[64];
+    private int[] scanHits = new int[64];
     private int gridX0;
     private int gridY0;
     private int gridW = 1;
@@ -76,6 +87,7 @@ public sealed class PhysicsWorld : EngineSubsystem
     // Per body.
     private Vector2[] bodyPos = new Vector2[64];
     private Vector2[] bodyRead = new Vector2[64];
+    private Vector2[] bodyStart = new Vector2[64];
     private Vector2[] bodyDir = new Vector2[64];
     private float[] bodyInv = new float[64];
     private float[] bodyStride = new float[64];
@@ -91,6 +103,9 @@ public sealed class PhysicsWorld : EngineSubsystem
     private Vector2[] candNormal = new Vector2[256];
     private int candCount;
     private CrowdPair[] crowd = new CrowdPair[256];
+    private int[] crowdColA = new int[256];
+    private int[] crowdColB = new int[256];
+    private bool[] crowdTouched = new bool[256];
     private int crowdCount;
     private int contactTotal;
     private float margin;
@@ -106,7 +121,7 @@ public sealed class PhysicsWorld : EngineSubsystem
     private readonly double[] sectionMs = new double[10];
     private float cellSize;
     private float contactOffset = 0.01f;
-    private int separationPasses = 2;
+    private int separationPasses = 4;
 
     /// <summary>Names of the phases of a step, as timed in <see cref="SectionMilliseconds"/>.</summary>
     public static IReadOnlyList<string> SectionNames { get; } = new[]
@@ -149,7 +164,10 @@ public sealed class PhysicsWorld : EngineSubsystem
         }
     }
 
-    /// <summary>How many times per step overlapping solids are pushed apart (2 by default, at least 1).</summary>
+    /// <summary>
+    /// How many times per step overlapping solids are pushed apart (4 by default, at least 1). Each pass lets a
+    /// push travel one neighbour further through a packed crowd; fewer passes leave it overlapping more.
+    /// </summary>
     public int SeparationPasses
     {
         get => separationPasses;
@@ -757,6 +775,19 @@ public sealed class PhysicsWorld : EngineSubsystem
             slotY[slot] = s.Center.Y;
             slotEX[slot] = s.Extent.X;
             slotEY[slot] = s.Extent.Y;
+            int b = colBody[i];
+            slotBody[slot] = b;
+            slotLayer[slot] = colLayer[i];
+            byte meta = colKind[i] == DynamicKind ? DynamicSlot : (byte)0;
+            if (b >= 0 && !colTrigger[i] && s.Kind == ShapeKind.Circle)
+            {
+                meta |= CrowdSlot;
+                slotRadius[slot] = s.Radius;
+                slotInv[slot] = bodyInv[b];
+                slotRel[slot] = rel[i];
+            }
+
+            slotMeta[slot] = meta;
         }
     }
 
@@ -874,14 +905,43 @@ public sealed class PhysicsWorld : EngineSubsystem
         var ys = slotY.AsSpan(0, to);
         var exs = slotEX.AsSpan(0, to);
         var eys = slotEY.AsSpan(0, to);
+        if (from >= to)
+        {
+            return;
+        }
+
+        // Whether two bounds touch is a coin toss in a packed crowd: gather the hits without branching on it,
+        // then work through them.
+        var hits = scanHits.AsSpan(0, to - from);
+        int count = 0;
         for (int m = from; m < xs.Length; m++)
         {
-            if (MathF.Abs(ax - xs[m]) > ex + exs[m] || MathF.Abs(ay - ys[m]) > ey + eys[m])
+            bool apart = (MathF.Abs(ax - xs[m]) > ex + exs[m]) | (MathF.Abs(ay - ys[m]) > ey + eys[m]);
+            hits[count] = m;
+            count += apart ? 0 : 1;
+        }
+
+        int item = slotItem[k];
+        int meta = slotMeta[k];
+        int body = slotBody[k];
+        uint ignored = ignoreMatrix[slotLayer[k]];
+        for (int h = 0; h < count; h++)
+        {
+            int m = hits[h];
+
+            // Two crowd members: the checks of TryPairBounded on data already in slot order.
+            int other = slotMeta[m];
+            if ((meta & other & CrowdSlot) != 0)
             {
+                if (((meta | other) & DynamicSlot) != 0 && body != slotBody[m] && (ignored & (1u << slotLayer[m])) == 0)
+                {
+                    AddCrowdPair(item, slotItem[m], body, slotBody[m], slotRadius[k] + slotRadius[m], slotInv[k], slotInv[m], slotRel[k] - slotRel[m], new Vector2(ax - xs[m], ay - ys[m]));
+                }
+
                 continue;
             }
 
-            TryPairBounded(slotItem[k], slotItem[m]);
+            TryPairBounded(item, slotItem[m]);
         }
     }
 
@@ -929,20 +989,7 @@ public sealed class PhysicsWorld : EngineSubsystem
 
         if (!trigger && bi >= 0 && bj >= 0 && shapes[i].Kind == ShapeKind.Circle && shapes[j].Kind == ShapeKind.Circle)
         {
-            if (crowdCount == crowd.Length)
-            {
-                // A packed crowd of circles has about three neighbours each; grow once to that.
-                Array.Resize(ref crowd, Math.Max(crowd.Length * 2, colliderCount * 4));
-            }
-
-            ref var p = ref crowd[crowdCount++];
-            p.BodyA = bi;
-            p.BodyB = bj;
-            p.Reach = shapes[i].Radius + shapes[j].Radius;
-            p.Offset = rel[i] - rel[j];
-            p.ColA = i;
-            p.ColB = j;
-            p.Touch = false;
+            AddCrowdPair(i, j, bi, bj, shapes[i].Radius + shapes[j].Radius, bodyInv[bi], bodyInv[bj], rel[i] - rel[j], shapes[i].Center - shapes[j].Center);
             return;
         }
 
@@ -963,6 +1010,38 @@ public sealed class PhysicsWorld : EngineSubsystem
         candCount++;
     }
 
+    /// <summary>
+    /// Keeps a pair of solid circles with bodies, at least one of them dynamic. <paramref name="apart"/> is
+    /// centre A - centre B before separation: a pair touching then is a contact even if the passes part it.
+    /// </summary>
+    private void AddCrowdPair(int i, int j, int a, int b, float reach, float wa, float wb, Vector2 offset, Vector2 apart)
+    {
+        if (crowdCount == crowd.Length)
+        {
+            // A packed crowd of circles has about three neighbours each; grow once to that.
+            int n = Math.Max(crowd.Length * 2, colliderCount * 4);
+            Array.Resize(ref crowd, n);
+            Array.Resize(ref crowdColA, n);
+            Array.Resize(ref crowdColB, n);
+            Array.Resize(ref crowdTouched, n);
+        }
+
+        float sum = wa + wb;
+        ref var p = ref crowd[crowdCount];
+        p.BodyA = a;
+        p.BodyB = b;
+        p.Reach = reach;
+        p.ShareA = wa / sum;
+        p.ShareB = wb / sum;
+        p.OffsetX = offset.X;
+        p.OffsetY = offset.Y;
+        crowdColA[crowdCount] = i;
+        crowdColB[crowdCount] = j;
+        float far = reach + contactOffset;
+        crowdTouched[crowdCount] = apart.LengthSquared() < far * far;
+        crowdCount++;
+    }
+
     private Vector2 CenterOf(int i)
     {
         int b = colBody[i];
@@ -971,27 +1050,24 @@ public sealed class PhysicsWorld : EngineSubsystem
 
     private void Separate()
     {
+        contactTotal = 0;
+        Array.Copy(bodyPos, bodyStart, bodyCount);
         for (int pass = 0; pass < separationPasses; pass++)
         {
-            SeparateCrowd();
+            // The last pass also reports the crowd pairs that touched in any pass.
+            SeparateCrowd(pass == separationPasses - 1);
             SeparateOthers();
         }
 
+        // How far each body was pushed back along its stride, for the crowd's hold rule.
+        for (int b = 0; b < bodyCount; b++)
+        {
+            bodyPush[b] = -Vector2.Dot(bodyPos[b] - bodyStart[b], bodyDir[b]);
+        }
     }
 
     private void CollectContacts()
     {
-        contactTotal = 0;
-        var pairs = crowd.AsSpan(0, crowdCount);
-        for (int k = 0; k < pairs.Length; k++)
-        {
-            ref var p = ref pairs[k];
-            if (p.Touch)
-            {
-                AddContact(p.ColA, p.ColB, p.Normal, false);
-            }
-        }
-
         for (int k = 0; k < candCount; k++)
         {
             if (!candTrigger[k] && candTouch[k])
@@ -1002,64 +1078,79 @@ public sealed class PhysicsWorld : EngineSubsystem
     }
 
     /// <summary>One pass over the circle pairs of the crowd: push each overlapping pair apart by inverse mass.</summary>
-    private void SeparateCrowd()
+    private void SeparateCrowd(bool record)
     {
-        float offset = contactOffset;
-        var pairs = crowd.AsSpan(0, crowdCount);
+        // Neighbouring pairs share a body, so solving them in list order makes every pair wait for the last
+        // one's result. Four runs from far-apart parts of the crowd are interleaved instead, which lets the
+        // processor overlap them; within each run the order stays that of the grid.
+        int n = crowdCount;
+        int q = (n + 3) / 4;
+        var pairs = crowd.AsSpan(0, n);
         var pos = bodyPos.AsSpan(0, bodyCount);
-        var inv = bodyInv.AsSpan(0, bodyCount);
-        var push = bodyPush.AsSpan(0, bodyCount);
-        var dir = bodyDir.AsSpan(0, bodyCount);
-        for (int k = 0; k < pairs.Length; k++)
+        int q2 = q * 2, q3 = q * 3;
+        int full = n - q3;
+        for (int k = 0; k < full; k++)
         {
-            ref var p = ref pairs[k];
-            int a = p.BodyA, b = p.BodyB;
-            var d = pos[a] - pos[b] + p.Offset;
-            float distSq = d.LengthSquared();
-            float far = p.Reach + offset;
-            if (distSq >= far * far)
+            SolveCrowdPair(pairs, pos, k, record);
+            SolveCrowdPair(pairs, pos, k + q, record);
+            SolveCrowdPair(pairs, pos, k + q2, record);
+            SolveCrowdPair(pairs, pos, k + q3, record);
+        }
+
+        for (int k = Math.Max(full, 0); k < q; k++)
+        {
+            SolveCrowdPair(pairs, pos, k, record);
+            if (k + q < n)
             {
-                continue;
+                SolveCrowdPair(pairs, pos, k + q, record);
             }
 
-            Vector2 n;
-            float depth;
-            if (distSq > 1e-12f)
+            if (k + q2 < n)
             {
-                float dist = MathF.Sqrt(distSq);
-                n = d / dist;
-                depth = p.Reach - dist;
-            }
-            else
-            {
-                n = Narrowphase.FallbackNormal((colId[p.ColA] * 31) + colId[p.ColB]);
-                depth = p.Reach;
-            }
-
-            p.Touch = true;
-            p.Normal = n;
-            float wa = inv[a], wb = inv[b];
-            float sum = wa + wb;
-            if (depth <= 0f || sum <= 0f)
-            {
-                continue;
-            }
-
-            var corr = n * (depth / sum);
-            if (wa > 0f)
-            {
-                var m = corr * wa;
-                pos[a] += m;
-                push[a] -= Vector2.Dot(m, dir[a]);
-            }
-
-            if (wb > 0f)
-            {
-                var m = corr * wb;
-                pos[b] -= m;
-                push[b] += Vector2.Dot(m, dir[b]);
+                SolveCrowdPair(pairs, pos, k + q2, record);
             }
         }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void SolveCrowdPair(Span<CrowdPair> pairs, Span<Vector2> pos, int k, bool record)
+    {
+        ref var p = ref pairs[k];
+        ref var pa = ref pos[p.BodyA];
+        ref var pb = ref pos[p.BodyB];
+        float dx = pa.X - pb.X + p.OffsetX;
+        float dy = pa.Y - pb.Y + p.OffsetY;
+        float distSq = (dx * dx) + (dy * dy);
+        if (distSq <= 1e-12f)
+        {
+            // Copies spawned on one spot: part them along a direction fixed per pair.
+            var n = Narrowphase.FallbackNormal((colId[crowdColA[k]] * 31) + colId[crowdColB[k]]);
+            dx = n.X * 1e-6f;
+            dy = n.Y * 1e-6f;
+            distSq = 1e-12f;
+        }
+
+        float dist = MathF.Sqrt(distSq);
+        float depth = p.Reach - dist;
+        bool touching = depth > -contactOffset;
+        if (!record)
+        {
+            crowdTouched[k] |= touching;
+        }
+        else if (touching || crowdTouched[k])
+        {
+            // A pair that touched in any pass counts, with its normal where the pair ends up.
+            AddContact(crowdColA[k], crowdColB[k], new Vector2(dx / dist, dy / dist), false);
+        }
+
+        // Pairs apart get a push of zero: no branch on a test that goes either way in a packed crowd. A
+        // kinematic side has a share of 0 and stays where it is.
+        float scale = MathF.Max(depth, 0f) / dist;
+        float sa = scale * p.ShareA, sb = scale * p.ShareB;
+        pa.X += dx * sa;
+        pa.Y += dy * sa;
+        pb.X -= dx * sb;
+        pb.Y -= dy * sb;
     }
 
     /// <summary>One pass over the other solid pairs (walls, boxes, capsules, static circles).</summary>
@@ -1100,16 +1191,12 @@ public sealed class PhysicsWorld : EngineSubsystem
             var corr = n * (depth / sum);
             if (wi > 0f)
             {
-                var d = corr * wi;
-                bodyPos[bi] += d;
-                bodyPush[bi] -= Vector2.Dot(d, bodyDir[bi]);
+                bodyPos[bi] += corr * wi;
             }
 
             if (wj > 0f)
             {
-                var d = corr * wj;
-                bodyPos[bj] -= d;
-                bodyPush[bj] += Vector2.Dot(d, bodyDir[bj]);
+                bodyPos[bj] -= corr * wj;
             }
         }
     }
@@ -1403,6 +1490,13 @@ public sealed class PhysicsWorld : EngineSubsystem
         Array.Resize(ref slotY, n);
         Array.Resize(ref slotEX, n);
         Array.Resize(ref slotEY, n);
+        Array.Resize(ref slotBody, n);
+        Array.Resize(ref slotLayer, n);
+        Array.Resize(ref slotMeta, n);
+        Array.Resize(ref slotRadius, n);
+        Array.Resize(ref slotInv, n);
+        Array.Resize(ref slotRel, n);
+        Array.Resize(ref scanHits, n);
     }
 
     private void GrowBodies()
@@ -1411,6 +1505,7 @@ public sealed class PhysicsWorld : EngineSubsystem
         Array.Resize(ref bodies, n);
         Array.Resize(ref bodyPos, n);
         Array.Resize(ref bodyRead, n);
+        Array.Resize(ref bodyStart, n);
         Array.Resize(ref bodyDir, n);
         Array.Resize(ref bodyInv, n);
         Array.Resize(ref bodyStride, n);
