@@ -25,6 +25,10 @@ public static class FightBench
         try
         {
             using var host = new HeadlessHost(1f / 60f);
+
+            // The window's portrait design space, so the crowd gathers in the view the player sees.
+            Nightbane.Engine.Drawing.Camera.ScreenWidth = 540;
+            Nightbane.Engine.Drawing.Camera.ScreenHeight = 960;
             FightSceneBuilder.Register();
             host.LoadScene(GameBehaviour.SCENE_INDEX);
             var gb = GameBehaviour.Instance!;

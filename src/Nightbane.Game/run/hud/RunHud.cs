@@ -151,14 +151,14 @@ public static partial class RunHud
     {
         var panel = Rect("PanelUpgradeSelection", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         panel.GameObject.AddComponent<UIImage>().Color = new Color(4, 2, 10, 200);
-        Label(Rect("Title", panel, Top, Top, new Vector2(1000f, 130f), new Vector2(0f, -230f)), "Text", "LEVEL UP!", 104f, Gold, outline: OUTLINE + 2f);
-        Label(Rect("Subtitle", panel, Top, Top, new Vector2(1000f, 60f), new Vector2(0f, -320f)), "Text", "Choose an upgrade", 44f, new Color(220, 215, 235), outline: 3f);
+        Label(Rect("Title", panel, Top, Top, new Vector2(1000f, 130f), new Vector2(0f, -200f)), "Text", "LEVEL UP!", 104f, Gold, outline: OUTLINE + 2f);
+        Label(Rect("Subtitle", panel, Top, Top, new Vector2(1000f, 60f), new Vector2(0f, -288f)), "Text", "Choose an upgrade", 44f, new Color(220, 215, 235), outline: 3f);
         for (int k = 0; k < UpgradeManager.CARD_COUNT; k++)
         {
             view.cards[k] = Card(panel, overlay, k);
         }
 
-        var refresh = Rect("RefreshButton", panel, Bottom, Bottom, new Vector2(640f, 140f), new Vector2(0f, 250f));
+        var refresh = Rect("RefreshButton", panel, Bottom, Bottom, new Vector2(640f, 130f), new Vector2(0f, 175f));
         Button(refresh, "ui_button_violet", overlay.WatchVideoForUpdatesPanelRefresh);
         Image(Rect("Icon", refresh, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(80f, 4f)), "icon_video", Color.White).RaycastTarget = false;
         Label(Rect("Text", refresh, Vector2.Zero, Vector2.One, new Vector2(-150f, 0f), new Vector2(60f, 4f)), "Label", "New cards", 50f, Color.White, outline: 3f);
@@ -170,7 +170,7 @@ public static partial class RunHud
     private static HudView.CardView Card(RectTransform panel, InGameOverlay overlay, int k)
     {
         int idx = k;
-        var card = Rect("Card" + k, panel, Centre, Centre, new Vector2(980f, 400f), new Vector2(0f, 400f - (k * 440f)));
+        var card = Rect("Card" + k, panel, Centre, Centre, new Vector2(980f, 380f), new Vector2(0f, 330f - (k * 410f)));
         Button(card, "ui_panel", () => overlay.selectUpgrade(idx));
         var tint = Image(Rect("Tint", card, Vector2.Zero, Vector2.One, new Vector2(-20f, -20f), Vector2.Zero), "ui_card_tint", Color.White);
         tint.Type = UIImageType.Sliced;
