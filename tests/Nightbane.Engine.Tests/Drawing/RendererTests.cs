@@ -79,9 +79,16 @@ public class RendererTests
         Assert.Equal(new Vector2(2049f, 0f), batch.GetPosition(5));
         Assert.False(batch.RemoveAt(2049));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 10; frame++)
+        long before = 0;
+
+        // One pass first, so the measured passes see only steady-state work (no first-call set-up).
+        for (int frame = -1; frame < 10; frame++)
         {
+            if (frame == 0)
+            {
+                before = GC.GetAllocatedBytesForCurrentThread();
+            }
+
             batch.Clear();
             for (int i = 0; i < 2000; i++)
             {
