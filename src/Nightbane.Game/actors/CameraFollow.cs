@@ -6,13 +6,13 @@ using Nightbane.Engine.Timing;
 
 /// <summary>
 /// The run camera follows the hero with critically damped smoothing and stays inside the stage: on a stage
-/// narrower than the boss-enclosure limit it stays centred on that axis. The view is 24 world units wide, so
-/// on a portrait screen the hero and the crowd read at their painted size.
+/// narrower than the boss-enclosure limit it stays centred on that axis. The view is 64 world units wide
+/// whatever the screen; the world art is drawn large enough (12.8 pixels per unit) to read at that width.
 /// </summary>
 public sealed class CameraFollow : Component
 {
     /// <summary>Width of the view in world units, whatever the screen.</summary>
-    public const float VIEW_WIDTH = 24f;
+    public const float VIEW_WIDTH = 64f;
 
     /// <summary>The camera position of the last frame (enemies read it to decide when to come back).</summary>
     public static Vector2 bufferedCamPosition;

@@ -32,7 +32,7 @@ public sealed class HitPointsText : Component, IPooledObject
     private TextRenderer? label;
 
     /// <summary>Height of a number in world units at scale 1 (the font size 18 of a label on the run's camera).</summary>
-    public const float WORLD_FONT_SIZE = 1.3f;
+    public const float WORLD_FONT_SIZE = 2.2f;
 
     /// <summary>The text the label shows.</summary>
     public string LabelText { get; private set; } = "";
