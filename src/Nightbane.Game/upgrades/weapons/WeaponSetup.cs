@@ -303,12 +303,12 @@ public static class WeaponSetup
     private static DeathArrow BuildDeathArrow(Camera? cam)
     {
         var w = NewWeapon<DeathArrow>("DeathArrow", Types.UpgradesInGame.DeathArrow, null, "deatharrow");
-        Stats(w, new[] { 1.6f, 1.9f, 2.2f, 2.5f, 2.9f, 4.6f }, 24f, new[] { 1f, 1.05f, 1.1f, 1.15f, 1.2f, 1.45f }, 1f, Flat);
+        Stats(w, new[] { 2f, 2.3f, 2.6f, 3f, 3.4f, 5.2f }, 30f, new[] { 1f, 1.05f, 1.1f, 1.15f, 1.2f, 1.45f }, 1f, Flat);
         w.critProbability = 0.1f;
         w.critMultiplyer = 2f;
         w.usedSprites = Looks("weapon_deatharrow", "weapon_deatharrow_evolved");
-        w.projectile = ReferenceProjectile("ArrowSettings", 1f, false, w.critProbability, w.critMultiplyer);
-        w.inGameSpriteWithCollider = HitTemplate("Arrow", w.usedSprites[0], 1f, 1.6f);
+        w.projectile = ReferenceProjectile("ArrowSettings", 1.8f, false, w.critProbability, w.critMultiplyer);
+        w.inGameSpriteWithCollider = HitTemplate("Arrow", w.usedSprites[0], 1f, 2f);
         w.cam = cam;
         return w;
     }
@@ -316,13 +316,13 @@ public static class WeaponSetup
     private static GrenadeLauncher BuildGrenadeLauncher()
     {
         var w = NewWeapon<GrenadeLauncher>("GrenadeLauncher", Types.UpgradesInGame.GrenadeLauncher, null, "grenadelauncher");
-        Stats(w, new[] { 3f, 3.4f, 3.8f, 4.3f, 4.9f, 7f }, 0f, Flat, 1f, Flat);
+        Stats(w, new[] { 4f, 4.5f, 5f, 5.6f, 6.3f, 9f }, 0f, Flat, 1f, Flat);
         w.hasKnockBack = true;
         w.critProbability = 0.05f;
         w.critMultiplyer = 2f;
         w.throwTime = 0.8f;
-        w.cycleTime = 3f;
-        w.scaleMultiplier = new[] { 2f, 2.3f, 2.7f, 3f, 3.6f, 4.5f };
+        w.cycleTime = 1.8f;
+        w.scaleMultiplier = new[] { 8f, 8.9f, 9.8f, 10.7f, 11.6f, 14.2f };
         w.usedSprites = Looks(
             "weapon_grenade",
             "weapon_grenade_evolved",
@@ -341,7 +341,7 @@ public static class WeaponSetup
     private static Basketball BuildBasketball(GameObject heroFollow)
     {
         var w = NewWeapon<Basketball>("Basketball", Types.UpgradesInGame.Basketball, heroFollow, "basketball");
-        Stats(w, new[] { 1.9f, 2.1f, 2.4f, 2.7f, 3f, 4.6f }, 34f, new[] { 1f, 1.06f, 1.12f, 1.2f, 1.28f, 1.6f }, 1f, Flat);
+        Stats(w, new[] { 1.7f, 1.9f, 2.1f, 2.4f, 2.7f, 4.2f }, 28f, new[] { 1f, 1.06f, 1.12f, 1.2f, 1.28f, 1.6f }, 1f, Flat);
         w.hasKnockBack = true;
         w.critProbability = 0.1f;
         w.critMultiplyer = 1.8f;
@@ -357,11 +357,11 @@ public static class WeaponSetup
     private static Boomerang BuildBoomerang(GameObject heroFollow, Camera? cam)
     {
         var w = NewWeapon<Boomerang>("Boomerang", Types.UpgradesInGame.Boomerang, heroFollow, "boomerang");
-        Stats(w, new[] { 1.6f, 1.8f, 2.1f, 2.4f, 2.7f, 4.2f }, 0f, Flat, 1f, Flat);
+        Stats(w, new[] { 1.3f, 1.5f, 1.7f, 1.9f, 2.2f, 3.6f }, 0f, Flat, 1f, Flat);
         w.critProbability = 0.1f;
         w.critMultiplyer = 2f;
         w.rotationSpeed = 900f;
-        w.cycleTime = 3f;
+        w.cycleTime = 3.6f;
         w.layer = WEAPON_LAYER;
         w.cam = cam;
         w.usedSprites = Looks("weapon_boomerang", "weapon_boomerang_evolved");
@@ -377,11 +377,11 @@ public static class WeaponSetup
     private static Hammer BuildHammer(Player hero)
     {
         var w = NewWeapon<Hammer>("Hammer", Types.UpgradesInGame.Hammer, null, "hammer");
-        Stats(w, new[] { 3.2f, 3.6f, 4.1f, 4.6f, 5.2f, 7f }, 30f, new[] { 1f, 1.08f, 1.16f, 1.25f, 1.35f, 1.6f }, 1f, Flat);
+        Stats(w, new[] { 5f, 5.6f, 6.3f, 7f, 7.8f, 10f }, 34f, new[] { 1f, 1.08f, 1.16f, 1.25f, 1.35f, 1.6f }, 1f, Flat);
         w.hasKnockBack = true;
         w.critProbability = 0.15f;
         w.critMultiplyer = 2f;
-        w.delayTime = 0.75f;
+        w.delayTime = 0.35f;
         w.player = hero;
         w.usedSprites = Looks("weapon_hammer", "weapon_hammer_evolved");
         w.hammerProjectile1 = BuildHammerPart(w, "Hammer1");
@@ -397,8 +397,8 @@ public static class WeaponSetup
         obj.Layer = WEAPON_LAYER;
         var box = obj.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
-        box.Size = new Vector2(3f, 3f);
-        AddView(obj, w.usedSprites[0], 2.2f);
+        box.Size = new Vector2(5f, 5f);
+        AddView(obj, w.usedSprites[0], 2.8f);
         var p = obj.AddComponent<Projectile>();
         ConfigurePart(p, true, w.critProbability, w.critMultiplyer);
         return p;
@@ -407,11 +407,11 @@ public static class WeaponSetup
     private static SpinningBlades BuildSpinningBlades(GameObject heroFollow)
     {
         var w = NewWeapon<SpinningBlades>("SpinningBlades", Types.UpgradesInGame.SpinningBlades, heroFollow, "spinningblades");
-        Stats(w, new[] { 1.1f, 1.25f, 1.4f, 1.55f, 1.75f, 2.8f }, 0f, Flat, 1f, Flat);
+        Stats(w, new[] { 0.9f, 1f, 1.1f, 1.25f, 1.4f, 2.2f }, 0f, Flat, 1f, Flat);
         w.hasKnockBack = true;
         w.critProbability = 0.05f;
         w.critMultiplyer = 2f;
-        w.rotationWholeSpeed = 160f;
+        w.rotationWholeSpeed = 130f;
         w.rotationSingleSpeed = 900f;
         w.reachableDistance = 6.5f;
         w.layer = WEAPON_LAYER;
@@ -423,17 +423,17 @@ public static class WeaponSetup
     private static ForceField BuildForceField(GameObject heroFollow)
     {
         var w = NewWeapon<ForceField>("ForceField", Types.UpgradesInGame.ForceField, heroFollow, "forcefield");
-        Stats(w, new[] { 0.8f, 0.95f, 1.1f, 1.25f, 1.45f, 2.3f }, 0f, Flat, 1f, Flat);
-        w.cycleTime = 0.8f;
+        Stats(w, new[] { 1.2f, 1.4f, 1.6f, 1.8f, 2.1f, 3.2f }, 0f, Flat, 1f, Flat);
+        w.cycleTime = 0.7f;
         w.usedSprites = Looks("weapon_forcefield", "weapon_forcefield_evolved");
 
         // The aura is the weapon's own object: its trigger reports to the weapon and its scale grows per level.
         var col = w.GameObject.AddComponent<CircleCollider2D>();
         col.IsTrigger = true;
-        col.Radius = 2f;
+        col.Radius = 2.6f;
         w.GameObject.Layer = WEAPON_LAYER;
         w.area = w.GameObject;
-        w.auraView = AddView(w.GameObject, w.usedSprites[0], 1f, WeaponLook.DEFAULT_LAYER, -5);
+        w.auraView = AddView(w.GameObject, w.usedSprites[0], 1.3f, WeaponLook.DEFAULT_LAYER, -5);
         w.auraView.Color = new Color(255, 255, 255, 170);
         return w;
     }
@@ -441,15 +441,15 @@ public static class WeaponSetup
     private static Fire BuildFire(GameObject heroFollow)
     {
         var w = NewWeapon<Fire>("Fire", Types.UpgradesInGame.Acid, heroFollow, "acid");
-        Stats(w, new[] { 1.1f, 1.25f, 1.4f, 1.55f, 1.75f, 2.6f }, 0f, Flat, 0.5f, new[] { 1f, 0.95f, 0.9f, 0.85f, 0.8f, 0.65f });
+        Stats(w, new[] { 1.4f, 1.6f, 1.8f, 2f, 2.3f, 3.4f }, 0f, Flat, 0.45f, new[] { 1f, 0.95f, 0.9f, 0.85f, 0.8f, 0.65f });
         w.reachableDistance = 1f;
         w.layer = WEAPON_LAYER;
-        w.moveTime = 0.45f;
-        w.burnTime = 3f;
-        w.delayTime = 1.2f;
-        w.throwSpeed = 22f;
+        w.moveTime = 0.4f;
+        w.burnTime = 3.5f;
+        w.delayTime = 0.6f;
+        w.throwSpeed = 18f;
         w.rotationSpeed = 7.2f;
-        w.scaleMultipliers = new[] { 1f, 1.1f, 1.2f, 1.3f, 1.45f, 1.8f };
+        w.scaleMultipliers = new[] { 1.6f, 1.7f, 1.8f, 1.9f, 2f, 2.4f };
         w.usedSprites = Looks("weapon_acid_bottle", "weapon_acid_pool_burn_0", "weapon_fire_bottle_evolved", "weapon_fire_pool_evolved_burn_0");
         w.poolFrames = Frames("weapon_acid_pool_burn_", 4);
         w.evolvedPoolFrames = Frames("weapon_fire_pool_evolved_burn_", 4);
@@ -503,7 +503,7 @@ public static class WeaponSetup
     private static Laserbeam BuildLaserbeam(Player hero)
     {
         var w = NewWeapon<Laserbeam>("Laserbeam", Types.UpgradesInGame.LaserBeam, null, "laserbeam");
-        Stats(w, new[] { 2.6f, 2.9f, 3.3f, 3.7f, 4.2f, 6f }, 0f, Flat, 1.6f, new[] { 1f, 0.94f, 0.88f, 0.82f, 0.75f, 0.6f });
+        Stats(w, new[] { 5f, 5.6f, 6.2f, 6.9f, 7.6f, 10f }, 0f, Flat, 0.8f, new[] { 1f, 0.94f, 0.88f, 0.82f, 0.75f, 0.6f });
         w.critProbability = 0.1f;
         w.critMultiplyer = 2f;
         w.laserSpeed = 6f;
