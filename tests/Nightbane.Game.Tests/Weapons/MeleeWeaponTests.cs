@@ -107,6 +107,21 @@ public class MeleeWeaponTests
     }
 
     [Fact]
+    public void A_hammer_hurts_every_enemy_it_flies_through()
+    {
+        using var f = new WeaponFixture();
+        var w = f.Weapon<Hammer>();
+        f.Take<Hammer>(1);
+        w.hammerProjectile1!.critProbability = 0f;
+        w.hammerProjectile1.hasKnockBack = false;
+        var a = f.SpawnEnemy(new Vector2(8f, 0f));
+        var b = f.SpawnEnemy(new Vector2(16f, 1.5f));
+        f.Host.StepSeconds(0.6f);
+        Assert.Equal(w.lvlDamage, WeaponFixture.Lost(a));
+        Assert.Equal(w.lvlDamage, WeaponFixture.Lost(b));
+    }
+
+    [Fact]
     public void The_second_hammer_stays_hidden_until_the_weapon_evolves()
     {
         using var f = new WeaponFixture();

@@ -303,7 +303,7 @@ public static class WeaponSetup
     private static DeathArrow BuildDeathArrow(Camera? cam)
     {
         var w = NewWeapon<DeathArrow>("DeathArrow", Types.UpgradesInGame.DeathArrow, null, "deatharrow");
-        Stats(w, new[] { 2f, 2.3f, 2.6f, 3f, 3.4f, 5.2f }, 30f, new[] { 1f, 1.05f, 1.1f, 1.15f, 1.2f, 1.45f }, 1f, Flat);
+        Stats(w, new[] { 2f, 2.3f, 2.6f, 3f, 3.4f, 5.2f }, 36f, new[] { 1f, 1.05f, 1.1f, 1.15f, 1.2f, 1.45f }, 1f, Flat);
         w.critProbability = 0.1f;
         w.critMultiplyer = 2f;
         w.usedSprites = Looks("weapon_deatharrow", "weapon_deatharrow_evolved");
@@ -320,8 +320,8 @@ public static class WeaponSetup
         w.hasKnockBack = true;
         w.critProbability = 0.05f;
         w.critMultiplyer = 2f;
-        w.throwTime = 0.8f;
-        w.cycleTime = 1.8f;
+        w.throwTime = 0.5f;
+        w.cycleTime = 1.5f;
         w.scaleMultiplier = new[] { 8f, 8.9f, 9.8f, 10.7f, 11.6f, 14.2f };
         w.usedSprites = Looks(
             "weapon_grenade",
@@ -377,11 +377,11 @@ public static class WeaponSetup
     private static Hammer BuildHammer(Player hero)
     {
         var w = NewWeapon<Hammer>("Hammer", Types.UpgradesInGame.Hammer, null, "hammer");
-        Stats(w, new[] { 5f, 5.6f, 6.3f, 7f, 7.8f, 10f }, 34f, new[] { 1f, 1.08f, 1.16f, 1.25f, 1.35f, 1.6f }, 1f, Flat);
+        Stats(w, new[] { 5f, 5.6f, 6.3f, 7f, 7.8f, 10f }, 60f, new[] { 1f, 1.08f, 1.16f, 1.25f, 1.35f, 1.6f }, 1f, Flat);
         w.hasKnockBack = true;
         w.critProbability = 0.15f;
         w.critMultiplyer = 2f;
-        w.delayTime = 0.35f;
+        w.delayTime = 0.25f;
         w.player = hero;
         w.usedSprites = Looks("weapon_hammer", "weapon_hammer_evolved");
         w.hammerProjectile1 = BuildHammerPart(w, "Hammer1");
@@ -423,17 +423,17 @@ public static class WeaponSetup
     private static ForceField BuildForceField(GameObject heroFollow)
     {
         var w = NewWeapon<ForceField>("ForceField", Types.UpgradesInGame.ForceField, heroFollow, "forcefield");
-        Stats(w, new[] { 1.2f, 1.4f, 1.6f, 1.8f, 2.1f, 3.2f }, 0f, Flat, 1f, Flat);
+        Stats(w, new[] { 1.9f, 2.1f, 2.4f, 2.7f, 3f, 4.4f }, 0f, Flat, 1f, Flat);
         w.cycleTime = 0.7f;
         w.usedSprites = Looks("weapon_forcefield", "weapon_forcefield_evolved");
 
         // The aura is the weapon's own object: its trigger reports to the weapon and its scale grows per level.
         var col = w.GameObject.AddComponent<CircleCollider2D>();
         col.IsTrigger = true;
-        col.Radius = 2.6f;
+        col.Radius = 3f;
         w.GameObject.Layer = WEAPON_LAYER;
         w.area = w.GameObject;
-        w.auraView = AddView(w.GameObject, w.usedSprites[0], 1.3f, WeaponLook.DEFAULT_LAYER, -5);
+        w.auraView = AddView(w.GameObject, w.usedSprites[0], 1.5f, WeaponLook.DEFAULT_LAYER, -5);
         w.auraView.Color = new Color(255, 255, 255, 170);
         return w;
     }
@@ -503,7 +503,7 @@ public static class WeaponSetup
     private static Laserbeam BuildLaserbeam(Player hero)
     {
         var w = NewWeapon<Laserbeam>("Laserbeam", Types.UpgradesInGame.LaserBeam, null, "laserbeam");
-        Stats(w, new[] { 5f, 5.6f, 6.2f, 6.9f, 7.6f, 10f }, 0f, Flat, 0.8f, new[] { 1f, 0.94f, 0.88f, 0.82f, 0.75f, 0.6f });
+        Stats(w, new[] { 5f, 5.6f, 6.2f, 6.9f, 7.6f, 10f }, 0f, Flat, 0.5f, new[] { 1f, 0.94f, 0.88f, 0.82f, 0.75f, 0.6f });
         w.critProbability = 0.1f;
         w.critMultiplyer = 2f;
         w.laserSpeed = 6f;
