@@ -43,6 +43,20 @@ public static class FightBench
                 u.lvl = 0;
             }
 
+            // --all-weapons: every weapon taken up to level 5, one level at a time as the offer does.
+            bool allWeapons = Array.IndexOf(args, "--all-weapons") >= 0;
+            if (allWeapons)
+            {
+                foreach (var u in gb.upgradeManager.upgradeList)
+                {
+                    while (!u.isPassiveUpgrade && u.lvl < InGameUpgrade.MAX_LVL)
+                    {
+                        u.lvl++;
+                        u.updateState();
+                    }
+                }
+            }
+
             gb.player!.SetInvisibleForSeconds(1e9f);
             gb.player.magnetRadius = 0;
             if (Environment.GetEnvironmentVariable("BENCH_NOSOUND") == "1")
@@ -60,6 +74,15 @@ public static class FightBench
             {
                 var line = new LvlDataSectionPart { enemyName = kinds[i % kinds.Length].Name, level = 1f, stats = LvlDataSectionPart.EnemyStats.Normal, autoKillTime = 100000 };
                 gb.SpawnEnemy(line);
+            }
+
+            if (allWeapons)
+            {
+                // The crowd takes every hit but stays at its size, so the frames measured are frames of full combat.
+                foreach (var e in gb.enemyDict.Values)
+                {
+                    e.hp = 1e9f;
+                }
             }
 
             for (int i = 0; i < gems; i++)

@@ -4,12 +4,18 @@ using Nightbane.Engine.Drawing;
 /// <summary>Frame lists of named clips, made once per base name and clip.</summary>
 internal static class ClipFrames
 {
-    private static readonly Dictionary<string, Sprite?[]> Cache = new(StringComparer.Ordinal);
+    // Keyed by base name, then clip, so a look-up (every hit replays a clip) builds no key string.
+    private static readonly Dictionary<string, Dictionary<string, Sprite?[]>> Cache = new(StringComparer.Ordinal);
 
     public static Sprite?[] Get(string baseName, string clip)
     {
-        string key = baseName + "|" + clip;
-        if (Cache.TryGetValue(key, out var frames))
+        if (!Cache.TryGetValue(baseName, out var clips))
+        {
+            clips = new Dictionary<string, Sprite?[]>(StringComparer.Ordinal);
+            Cache[baseName] = clips;
+        }
+
+        if (clips.TryGetValue(clip, out var frames))
         {
             return frames;
         }
@@ -27,7 +33,7 @@ internal static class ClipFrames
         }
 
         frames = list.ToArray();
-        Cache[key] = frames;
+        clips[clip] = frames;
         return frames;
     }
 }

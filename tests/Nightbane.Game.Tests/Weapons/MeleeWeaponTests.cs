@@ -31,32 +31,30 @@ public class MeleeWeaponTests
     public void A_level_one_boomerang_is_thrown_once_per_cycle_when_a_fifth_of_it_is_left()
     {
         using var f = new WeaponFixture();
-        var w = f.Weapon<Boomerang>();
-        w.cycleTime = 3f;
-        f.Take<Boomerang>(1);
-        var throws = RecordThrows(f, w, 500);
+        var w = f.Take<Boomerang>(1);
+        float cycle = w.cycleTime;
+        var throws = RecordThrows(f, w, 600);
+        Assert.True(throws.Count >= 3);
         Assert.All(throws, t => Assert.Equal(0, t.Index));
         for (int k = 2; k < throws.Count; k++)
         {
-            Assert.Equal(3f, throws[k].Time - throws[k - 1].Time, 1);
+            Assert.Equal(cycle, throws[k].Time - throws[k - 1].Time, 1);
         }
 
         // After the first full cycle starts, the throw comes 4/5 of the way through it.
-        Assert.Equal(0.02f + 2.4f, throws[1].Time - throws[0].Time, 1);
+        Assert.Equal(0.02f + 0.8f * cycle, throws[1].Time - throws[0].Time, 1);
     }
 
     [Fact]
     public void At_level_five_the_throws_are_a_fifth_of_the_cycle_apart_highest_index_first()
     {
         using var f = new WeaponFixture();
-        var w = f.Weapon<Boomerang>();
-        w.cycleTime = 3f;
-        f.Take<Boomerang>(5);
-        var throws = RecordThrows(f, w, 400).Skip(1).Take(5).ToList();
+        var w = f.Take<Boomerang>(5);
+        var throws = RecordThrows(f, w, 500).Skip(1).Take(5).ToList();
         Assert.Equal(new[] { 4, 3, 2, 1, 0 }, throws.Select(t => t.Index));
         for (int k = 1; k < throws.Count; k++)
         {
-            Assert.Equal(0.6f, throws[k].Time - throws[k - 1].Time, 1);
+            Assert.Equal(w.cycleTime / 5f, throws[k].Time - throws[k - 1].Time, 1);
         }
     }
 

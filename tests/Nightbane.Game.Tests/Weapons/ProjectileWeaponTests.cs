@@ -110,10 +110,10 @@ public class ProjectileWeaponTests
         w.projectile!.critProbability = 0f;
         f.Take<GrenadeLauncher>(1);
 
-        // The landing spot follows from the launcher's next draw: 360 × u taken as radians, 28 units out.
+        // The landing spot follows from the launcher's next draw: 360 × u taken as radians, the throw distance out.
         float u = new XorShift { state = w.random.state }.NextFloat();
         var dir = new Vector2(MathF.Cos(360f * u), MathF.Sin(360f * u));
-        var landing = f.Hero.bufferedPosition + 28f * dir;
+        var landing = f.Hero.bufferedPosition + GrenadeLauncher.THROW_DISTANCE * dir;
         float reach = GrenadeLauncher.GRENADE_RADIUS * w.lvlRadius;
         var inside = f.SpawnEnemy(landing);
         var outside = f.SpawnEnemy(landing - (reach + 2f) * dir);

@@ -25,6 +25,12 @@ public sealed class ForceField : InGameUpgrade
     /// <summary>Queue length above which the crowded rate applies.</summary>
     public const int CROWDED_QUEUE = 80;
 
+    /// <summary>
+    /// Most hits waiting at once. A crowd larger than the aura can work off between pulses would otherwise grow
+    /// the queue without end; attacks beyond it are dropped, and those enemies are hit on a later pulse.
+    /// </summary>
+    public const int MAX_QUEUED = 512;
+
     /// <summary>The aura's area object, scaled per level; its trigger reports the enemies inside.</summary>
     public GameObject? area;
 
@@ -38,7 +44,10 @@ public sealed class ForceField : InGameUpgrade
     public float cycleTimeLeft;
     public bool attacked;
     public bool soundPlaying;
-    public Queue<Enemy> enemiesToHit = new(256);
+    public Queue<Enemy> enemiesToHit = new(MAX_QUEUED);
+
+    private readonly Collider2D[] inside = new Collider2D[MAX_QUEUED];
+    private CircleCollider2D? areaCollider;
 
     public override void updateState()
     {
@@ -87,6 +96,23 @@ public sealed class ForceField : InGameUpgrade
         }
     }
 
+    /// <summary>Attacks everything inside the aura (the pulse of a ready aura).</summary>
+    public void PulseInside()
+    {
+        var col = areaCollider ??= area?.GetComponent<CircleCollider2D>();
+        if (col == null || !col.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        int n = WeaponTargets.Inside(col, inside);
+        for (int k = 0; k < n; k++)
+        {
+            OnAreaStay(inside[k]);
+            inside[k] = null!;
+        }
+    }
+
     protected override void Start()
     {
         base.Start();
@@ -96,10 +122,15 @@ public sealed class ForceField : InGameUpgrade
 
     protected override void OnTriggerEnter2D(Collider2D other) => OnAreaEnter(other);
 
-    protected override void OnTriggerStay2D(Collider2D other) => OnAreaStay(other);
 
     protected override void Update()
     {
+        // Enemies standing in a ready aura: one circle query instead of a contact report per enemy and step.
+        if (cycleTimeLeft < 0f)
+        {
+            PulseInside();
+        }
+
         int hits = enemiesToHit.Count > CROWDED_QUEUE ? HITS_PER_FRAME_CROWDED : HITS_PER_FRAME;
         for (int k = 0; k < hits && enemiesToHit.Count > 0; k++)
         {
@@ -131,6 +162,9 @@ public sealed class ForceField : InGameUpgrade
         }
 
         attacked = true;
-        enemiesToHit.Enqueue(e);
+        if (enemiesToHit.Count < MAX_QUEUED)
+        {
+            enemiesToHit.Enqueue(e);
+        }
     }
 }

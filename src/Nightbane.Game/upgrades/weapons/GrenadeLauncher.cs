@@ -17,8 +17,11 @@ public sealed class GrenadeLauncher : InGameUpgrade
     /// <summary>Most grenades the weapon ever holds (one per level).</summary>
     public const int MAX_GRENADES = 5;
 
-    /// <summary>How far from the hero a grenade lands.</summary>
-    public const float THROW_DISTANCE = 28f;
+    /// <summary>
+    /// How far from the hero a grenade lands: 28 units of a 64-unit-wide view, kept in proportion to the run's
+    /// view so the blasts land on screen whatever its width.
+    /// </summary>
+    public const float THROW_DISTANCE = 28f * CameraFollow.VIEW_WIDTH / 64f;
 
     /// <summary>Collider radius of a grenade's blast at scale 1.</summary>
     public const float GRENADE_RADIUS = 1.28f;
@@ -289,6 +292,7 @@ public sealed class GrenadeLauncher : InGameUpgrade
             nuclearRing = GameObject.Instantiate(inGameSpriteWithCollider, Transform.Position, 0f, Transform);
             WeaponLook.SetLook(nuclearRing, WeaponLook.Pick(usedSprites, 5), WeaponLook.EFFECTS_LAYER);
             nuclearRingCollider = nuclearRing.GetComponent<CircleCollider2D>();
+            WeaponLook.FitView(nuclearRing, nuclearRingCollider?.Radius ?? GRENADE_RADIUS);
             if (nuclearRingCollider != null)
             {
                 nuclearRingCollider.Enabled = true;

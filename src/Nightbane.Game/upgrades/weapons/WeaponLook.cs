@@ -39,6 +39,23 @@ internal static class WeaponLook
         view.SortingLayerName = sortingLayer;
     }
 
+    /// <summary>Scales an object's picture so that its larger side spans the diameter of a hit circle.</summary>
+    public static void FitView(GameObject obj, float radius)
+    {
+        var view = ViewOf(obj);
+        if (view?.Sprite == null || view.GameObject == obj)
+        {
+            return;
+        }
+
+        var size = view.Sprite.Size;
+        float side = MathF.Max(size.X, size.Y);
+        if (side > 0f)
+        {
+            view.Transform.LocalScale = new Vector2(2f * radius / side, 2f * radius / side);
+        }
+    }
+
     /// <summary>The world point of viewport point (x, y) of <paramref name="cam"/> (0–1 from the bottom left).</summary>
     public static Vector2 ViewportToWorld(Camera? cam, float x, float y)
     {

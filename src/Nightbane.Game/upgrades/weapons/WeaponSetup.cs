@@ -308,7 +308,7 @@ public static class WeaponSetup
         w.critMultiplyer = 2f;
         w.usedSprites = Looks("weapon_deatharrow", "weapon_deatharrow_evolved");
         w.projectile = ReferenceProjectile("ArrowSettings", 1.8f, false, w.critProbability, w.critMultiplyer);
-        w.inGameSpriteWithCollider = HitTemplate("Arrow", w.usedSprites[0], 1f, 2f);
+        w.inGameSpriteWithCollider = HitTemplate("Arrow", w.usedSprites[0], 1f, 1.1f);
         w.cam = cam;
         return w;
     }
@@ -322,7 +322,7 @@ public static class WeaponSetup
         w.critMultiplyer = 2f;
         w.throwTime = 0.5f;
         w.cycleTime = 1.5f;
-        w.scaleMultiplier = new[] { 8f, 8.9f, 9.8f, 10.7f, 11.6f, 14.2f };
+        w.scaleMultiplier = new[] { 2.7f, 3.1f, 3.6f, 4f, 4.5f, 5.4f };
         w.usedSprites = Looks(
             "weapon_grenade",
             "weapon_grenade_evolved",
@@ -332,9 +332,9 @@ public static class WeaponSetup
             "weapon_grenade_nukering");
         w.projectile = ReferenceProjectile("GrenadeSettings", GrenadeLauncher.GRENADE_RADIUS, true, w.critProbability, w.critMultiplyer);
 
-        // The blast picture (4 units at scale 1) drawn to the size of the blast's hit circle.
-        w.inGameSpriteWithCollider = HitTemplate("Grenade", w.usedSprites[0], GrenadeLauncher.GRENADE_RADIUS, 0.7f);
-        w.inGameSprite = LookTemplate("NuclearBlast", w.usedSprites[4], 1f);
+        // The blast picture drawn about the size of the blast's hit circle (its glow reaches a little beyond).
+        w.inGameSpriteWithCollider = HitTemplate("Grenade", w.usedSprites[0], GrenadeLauncher.GRENADE_RADIUS, 0.36f);
+        w.inGameSprite = LookTemplate("NuclearBlast", w.usedSprites[4], 0.4f);
         return w;
     }
 
@@ -350,7 +350,7 @@ public static class WeaponSetup
         var p = w.GameObject.AddComponent<Projectile>();
         ConfigurePart(p, true, w.critProbability, w.critMultiplyer);
         w.projectile = p;
-        w.inGameSprite = LookTemplate("Ball", w.usedSprites[0], 1.4f);
+        w.inGameSprite = LookTemplate("Ball", w.usedSprites[0], 0.7f);
         return w;
     }
 
@@ -370,7 +370,7 @@ public static class WeaponSetup
         p.isReference = true;
 
         // The hit circle (radius 3) is wider than the picture; the picture is drawn to fill most of it.
-        w.inGameSpriteWithCollider = HitTemplate("BoomerangPart", w.usedSprites[0], Boomerang.RADIUS, 3.6f);
+        w.inGameSpriteWithCollider = HitTemplate("BoomerangPart", w.usedSprites[0], Boomerang.RADIUS, 1.6f);
         return w;
     }
 
@@ -398,7 +398,7 @@ public static class WeaponSetup
         var box = obj.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = new Vector2(5f, 5f);
-        AddView(obj, w.usedSprites[0], 2.8f);
+        AddView(obj, w.usedSprites[0], 1.2f);
         var p = obj.AddComponent<Projectile>();
         ConfigurePart(p, true, w.critProbability, w.critMultiplyer);
         return p;
@@ -416,7 +416,7 @@ public static class WeaponSetup
         w.reachableDistance = 6.5f;
         w.layer = WEAPON_LAYER;
         w.usedSprites = Looks("weapon_blades", "weapon_blades_evolved");
-        w.inGameSpriteWithCollider = HitTemplate("Blade", w.usedSprites[0], SpinningBlades.RADIUS, 3.2f);
+        w.inGameSpriteWithCollider = HitTemplate("Blade", w.usedSprites[0], SpinningBlades.RADIUS, 1.6f);
         return w;
     }
 
@@ -430,10 +430,10 @@ public static class WeaponSetup
         // The aura is the weapon's own object: its trigger reports to the weapon and its scale grows per level.
         var col = w.GameObject.AddComponent<CircleCollider2D>();
         col.IsTrigger = true;
-        col.Radius = 3f;
+        col.Radius = 2.6f;
         w.GameObject.Layer = WEAPON_LAYER;
         w.area = w.GameObject;
-        w.auraView = AddView(w.GameObject, w.usedSprites[0], 1.5f, WeaponLook.DEFAULT_LAYER, -5);
+        w.auraView = AddView(w.GameObject, w.usedSprites[0], 0.56f, WeaponLook.DEFAULT_LAYER, -5);
         w.auraView.Color = new Color(255, 255, 255, 170);
         return w;
     }
@@ -468,7 +468,7 @@ public static class WeaponSetup
         var p = w.GameObject.AddComponent<Projectile>();
         ConfigurePart(p, false, 0f, 1f);
         p.isReference = true;
-        w.inGameSpriteWithCollider = HitTemplate("FireBottle", w.usedSprites[0], Fire.POOL_RADIUS, 1.4f);
+        w.inGameSpriteWithCollider = HitTemplate("FireBottle", w.usedSprites[0], Fire.POOL_RADIUS, 0.6f);
         w.flameParticles = FlameTemplate(Art("fx_acidbubble"));
         return w;
     }
@@ -509,7 +509,7 @@ public static class WeaponSetup
         w.laserSpeed = 6f;
         w.player = hero;
         w.usedSprites = Looks("weapon_laser_beam", "weapon_laser_beam_evolved", "weapon_laser_eye_evolved");
-        w.eye = AddView(w.GameObject, Art("weapon_laser_eye"), 1.4f, WeaponLook.EFFECTS_LAYER, 2);
+        w.eye = AddView(w.GameObject, Art("weapon_laser_eye"), 1f, WeaponLook.EFFECTS_LAYER, 2);
 
         var aim = new GameObject("Aim");
         aim.Transform.SetParent(w.Transform, false);
