@@ -26,6 +26,10 @@ public static class FightSceneBuilder
         ("Skeleton", "enemy_skeleton", 1.4f),
         ("Zombie", "enemy_zombie", 1.6f),
         ("Wraith", "enemy_wraith", 1.4f),
+        ("Slime", "enemy_slime", 1.5f),
+        ("Werewolf", "enemy_werewolf", 1.6f),
+        ("Spider", "enemy_spider", 1.5f),
+        ("Imp", "enemy_imp", 1.2f),
     };
 
     /// <summary>Stage to play instead of the profile's selection (command line).</summary>

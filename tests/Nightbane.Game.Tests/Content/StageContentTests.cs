@@ -1,0 +1,125 @@
+using DefaultNamespace;
+using InGame;
+using Microsoft.Xna.Framework;
+using Nightbane.Engine.Resources;
+using Tools;
+
+namespace Nightbane.Game.Tests.Content;
+
+/// <summary>
+/// Every shipped stage must be playable from its first second to its last: a script that parses, spawns only
+/// enemies the fight scene builds, brings bosses whose templates exist, ends in a quiet final section, and an
+/// arena that always leaves a side of the screen to spawn from.
+/// </summary>
+public class StageContentTests
+{
+    // The run camera's view on a 9:16 portrait phone: 64 units wide.
+    private static readonly Vector2 ViewHalf = new(CameraFollow.VIEW_WIDTH / 2f, CameraFollow.VIEW_WIDTH * 16f / 9f / 2f);
+
+    public static TheoryData<int> Stages()
+    {
+        var data = new TheoryData<int>();
+        for (int n = 1; n <= 21; n++)
+        {
+            data.Add(n);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void Stage_is_playable_to_its_end_or_marked_unplayable(int number)
+    {
+        var stages = Catalogue.Data.stages.stages;
+        Assert.Equal(21, stages.Count);
+        var stage = stages[number - 1];
+        Assert.Equal(number, stage.id);
+        if (number > GameSettings.STAGES_AVAILABLE)
+        {
+            // Shown in stage selection as what comes next, never started.
+            Assert.Equal(21, number);
+            return;
+        }
+
+        Assert.True(HasSpawnSideWherever(stage), $"stage {number} ({stage.width} x {stage.height}) has a camera position with no side to spawn from");
+
+        var sections = ParseScript(stage);
+        Assert.True(sections.Length > 1, $"stage {number} has {sections.Length} sections");
+        var last = sections[^1];
+        Assert.Equal(GameSettings.STAGE_TIME, last.StartSecond);
+        Assert.All(last.lvlDataSectionParts, p => Assert.Equal(LvlDataSectionPart.LineGroup.Text, p.Group));
+
+        var kinds = new HashSet<string>(FightSceneBuilder.EnemyKinds.Select(k => k.Name));
+        BossContent.EnsureRegistered();
+        int bosses = 0;
+        foreach (var part in sections.SelectMany(s => s.lvlDataSectionParts))
+        {
+            switch (part.Group)
+            {
+                case LvlDataSectionPart.LineGroup.Enemy:
+                    Assert.True(kinds.Contains(part.enemyName), $"stage {number}: no enemy template \"{part.enemyName}\"");
+                    Assert.True(part.maxAmount >= 0f && part.level >= 1f, $"stage {number}: {part}");
+                    break;
+                case LvlDataSectionPart.LineGroup.Boss:
+                    bosses++;
+                    Assert.True(Resources.Exists(GameBehaviour.BossResourcePath(part.type)), $"stage {number}: no template for {part.type}");
+                    break;
+                case LvlDataSectionPart.LineGroup.MiniBoss:
+                    Assert.True(Resources.Exists(GameBehaviour.MINIBOSS_RESOURCE_PATH + part.type), $"stage {number}: no template for {part.type}");
+                    break;
+            }
+        }
+
+        // The third boss kill ends the stage.
+        Assert.Equal(3, bosses);
+    }
+
+    [Fact]
+    public void Every_boss_and_mini_boss_appears_in_some_stage()
+    {
+        var used = new HashSet<LvlDataSectionPart.LvlSectionType>();
+        foreach (var stage in Catalogue.Data.stages.stages.Take(GameSettings.STAGES_AVAILABLE))
+        {
+            foreach (var part in ParseScript(stage).SelectMany(s => s.lvlDataSectionParts))
+            {
+                used.Add(part.type);
+            }
+        }
+
+        var missing = Enum.GetValues<LvlDataSectionPart.Bosses>().Select(b => (LvlDataSectionPart.LvlSectionType)(int)b)
+            .Concat(Enum.GetValues<LvlDataSectionPart.MiniBosses>().Select(m => (LvlDataSectionPart.LvlSectionType)(int)m))
+            .Where(t => !used.Contains(t));
+        Assert.Empty(missing);
+    }
+
+    private static LvlDataSection[] ParseScript(Stage stage)
+    {
+        var path = Path.Combine(GameDataLoader.DefaultContentFolder, "levels", stage.lvlData + ".txt");
+        Assert.True(File.Exists(path), $"stage {stage.id} has no level script {stage.lvlData}");
+        var sections = LevelScript.Parse(File.ReadAllText(path), out var error);
+        Assert.Null(error);
+        return sections;
+    }
+
+    // The camera follows the hero but stops short of the walls; at each end of its travel and in the middle
+    // some side of the view must still reach far enough into the arena.
+    private static bool HasSpawnSideWherever(Stage stage)
+    {
+        var camera = new CameraFollow();
+        camera.halfSize = ViewHalf - new Vector2(camera.padding);
+        foreach (var sx in new[] { -1f, 0f, 1f })
+        {
+            foreach (var sy in new[] { -1f, 0f, 1f })
+            {
+                var at = camera.Wanted(new Vector2(sx * stage.width / 2f, sy * stage.height / 2f), stage);
+                if (!HelperFunctions.HasSpawnSide(at, ViewHalf, stage))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+}
