@@ -24,6 +24,7 @@ public static class CommandLine
         new("--bot", null, "let the autopilot play the run (steers, collects, picks cards)", static (o, _) => o with { Bot = true }),
         new("--invulnerable", null, "developer switch: the hero ignores damage", static (o, _) => o with { Invulnerable = true }),
         new("--weapon", "TYPE", "start the run with only this weapon (e.g. Hammer), at level 1, instead of the cannon", static (o, v) => o with { Weapon = ParseWeapon(v) }),
+        new("--boss", "TYPE[:ATTACK]", "developer switch: the run brings this boss or mini-boss after a few seconds, optionally with only one attack (e.g. RatKing:Throw)", static (o, v) => o with { Boss = ParseBoss(v) }),
         new("--seconds", "T", "game seconds to run (headless: instead of --frames)", static (o, v) => o with { Seconds = ParseInt(v, "--seconds", 1, 100000) }),
         new("--summary", "FILE", "write the run's summary as JSON to FILE when the run ends", static (o, v) => o with { Summary = NonEmpty(v, "--summary") }),
         new("--headless", null, "no window, GPU or sound; run the scenes as fast as possible", static (o, _) => o with { Headless = true }),
@@ -173,6 +174,9 @@ public static class CommandLine
 
         throw new CommandLineException($"--weapon must name a weapon (Basketball, Boomerang, Cannon, DeathArrow, Acid, ForceField, GrenadeLauncher, Hammer, LaserBeam, SpinningBlades, Magnet), not '{value}'");
     }
+
+    private static string ParseBoss(string value) =>
+        InGame.BossRehearsal.TryParse(value, out _, out _, out string error) ? value : throw new CommandLineException("--boss: " + error);
 
     private static int ParseInt(string value, string name, int min, int max)
     {

@@ -54,6 +54,9 @@ public sealed record DesktopOptions
     /// <summary>The one weapon owned when the run starts (<c>--weapon TYPE</c>).</summary>
     public DefaultNamespace.Types.UpgradesInGame? Weapon { get; init; }
 
+    /// <summary>Boss or mini-boss kind to rehearse, with an optional single attack (<c>--boss TYPE[:ATTACK]</c>).</summary>
+    public string? Boss { get; init; }
+
     /// <summary>Game seconds to run (<c>--seconds T</c>).</summary>
     public int? Seconds { get; init; }
 

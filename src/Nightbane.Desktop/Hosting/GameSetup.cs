@@ -45,6 +45,14 @@ public static class GameSetup
         InGame.FightSceneBuilder.Seed = options.Seed;
         InGame.FightSceneBuilder.AddAutopilot = options.Bot;
         InGame.GameBehaviour.Invulnerable = options.Invulnerable;
+        InGame.BossRehearsal.Kind = null;
+        InGame.BossRehearsal.Attack = null;
+        if (options.Boss != null && InGame.BossRehearsal.TryParse(options.Boss, out var kind, out var attack, out _))
+        {
+            InGame.BossRehearsal.Kind = kind;
+            InGame.BossRehearsal.Attack = attack;
+        }
+
         InGame.ActiveUpgrades.WeaponSetup.StartWeapon = options.Weapon;
         if (!SceneManager.IsRegistered(InGame.GameBehaviour.SCENE_INDEX))
         {

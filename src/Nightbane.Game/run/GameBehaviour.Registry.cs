@@ -85,6 +85,7 @@ public sealed partial class GameBehaviour
             if (boss != null)
             {
                 currentBosses.Add(boss);
+                BossRehearsal.Apply(boss);
                 boss.ResetStats();
                 AddEnemyToDict(boss);
             }

@@ -1,15 +1,22 @@
+using Microsoft.Xna.Framework;
 using Nightbane.Engine.Physics;
 using Nightbane.Engine.Scenes;
 
 /// <summary>The physics parts of boss, mini-boss, boss-shot and chest templates.</summary>
 internal static class BodyParts
 {
-    /// <summary>A solid body that walks (bosses are heavy: the crowd does not shove them around).</summary>
-    public static void AddEnemyBody(GameObject o, float radius)
+    /// <summary>
+    /// A heavy body standing on its feet: a capsule of <paramref name="size"/> (upright when taller than wide)
+    /// whose bottom is at the object's position, the actors' pivot.
+    /// </summary>
+    public static void AddStandingBody(GameObject o, Vector2 size)
     {
         var body = o.AddComponent<Rigidbody2D>();
         body.Mass = 50f;
-        o.AddComponent<CircleCollider2D>().Radius = radius;
+        var c = o.AddComponent<CapsuleCollider2D>();
+        c.Size = size;
+        c.Direction = size.Y >= size.X ? CapsuleDirection2D.Vertical : CapsuleDirection2D.Horizontal;
+        c.Offset = new Vector2(0f, size.Y / 2f);
     }
 
     /// <summary>A trigger that flies with its own code.</summary>

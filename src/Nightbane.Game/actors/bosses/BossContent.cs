@@ -108,7 +108,11 @@ public static class BossContent
         {
             var held = WeaponObject(root, "WeaponInHand", d.weapon, false);
             held.Transform.LocalPosition = Vec(d.weapon.offset);
-            parts.Add(held.GetComponent<SpriteRenderer>()!);
+            var heldView = held.GetComponent<SpriteRenderer>()!;
+
+            // A weapon the body art already holds is not drawn twice; the object still hits.
+            heldView.Enabled = !d.weapon.painted;
+            parts.Add(heldView);
             boss.weaponInHand = held;
             boss.weaponInHandProjectile = held.GetComponent<Projectile>();
             var copy = WeaponObject(root, "WeaponCopy", d.weapon, true);
@@ -126,8 +130,9 @@ public static class BossContent
         boss.sprintSpeed = d.sprintSpeed;
         boss.timeBetweenAttacks = d.timeBetweenAttacks;
         boss.attacks = attacks;
-        boss.xProjectileSpawnOffset = d.mouth[0];
-        boss.yProjectileSpawnOffset = d.mouth[1];
+        // The mouth is authored on the unscaled body; shots leave from where it is drawn.
+        boss.xProjectileSpawnOffset = d.mouth[0] * d.scale;
+        boss.yProjectileSpawnOffset = d.mouth[1] * d.scale;
         if (d.salvo != null)
         {
             boss.shootAttackMinAmount = d.salvo.min;
@@ -185,7 +190,7 @@ public static class BossContent
             monster.AttackLoopClip = AnimationClip.FrameLoop(d.type + "Shoot", attackFrames, FPS, "Body");
         }
 
-        BodyParts.AddEnemyBody(root, 4f);
+        BodyParts.AddStandingBody(root, BodySize(d));
         return root;
     }
 
@@ -209,8 +214,25 @@ public static class BossContent
             anim.SetStateClip(MonsterState.Idle, AnimationClip.FrameLoop(d.type + "Walk", frames, FPS));
         }
 
-        BodyParts.AddEnemyBody(root, 3f);
+        BodyParts.AddStandingBody(root, d.body.Length == 2 ? Vec(d.body) : new Vector2(4f, 4.2f));
         return root;
+    }
+
+    /// <summary>The hit body of a boss in its own units: the entry's, else its family's build.</summary>
+    public static Vector2 BodySize(BossTemplateData d)
+    {
+        if (d.body.Length == 2 && d.body[0] > 0f && d.body[1] > 0f)
+        {
+            return Vec(d.body);
+        }
+
+        return d.family switch
+        {
+            "butcher" => new Vector2(4.6f, 8.4f),
+            "insect" => new Vector2(7f, 4.2f),
+            "worm" => new Vector2(4.6f, 8f),
+            _ => new Vector2(7f, 5f),
+        };
     }
 
     /// <summary>Catalogue frames "art_pose_0", "art_pose_1" ... that exist.</summary>
@@ -281,10 +303,10 @@ public static class BossContent
         p.isRemovedAfterHit = false;
         p.movementHandledOutside = true;
         p.playHitSound = false;
-        p.radius = 2.5f;
+        p.radius = w.radius;
         p.sprite = view.Sprite;
         _ = thrown;
-        BodyParts.AddWeaponBody(o, 2.5f);
+        BodyParts.AddWeaponBody(o, w.radius);
         return o;
     }
 

@@ -40,7 +40,10 @@ public sealed class BossTemplateData
     /// <summary>Size factor of the whole body.</summary>
     public float scale = 1f;
 
-    /// <summary>Where shots leave the body: x in front of it, y above its feet.</summary>
+    /// <summary>Width and height of the hit body in the body's units, standing on the feet (empty: the family's).</summary>
+    public float[] body = Array.Empty<float>();
+
+    /// <summary>Where shots leave the body, in the body's units (scaled with it): x in front of it, y above its feet.</summary>
     public float[] mouth = { 2f, 2.5f };
 
     /// <summary>The held (and thrown) weapon, if it has one.</summary>
