@@ -13,8 +13,12 @@ namespace Nightbane.Game.Tests.Content;
 /// </summary>
 public class StageContentTests
 {
-    // The run camera's view on a 9:16 portrait phone: 64 units wide.
-    private static readonly Vector2 ViewHalf = new(CameraFollow.VIEW_WIDTH / 2f, CameraFollow.VIEW_WIDTH * 16f / 9f / 2f);
+    // The run camera's view is 64 units wide; its height follows the phone: 9:16 and the taller 9:19.5.
+    private static readonly Vector2[] ViewHalves =
+    {
+        new(CameraFollow.VIEW_WIDTH / 2f, CameraFollow.VIEW_WIDTH * 16f / 9f / 2f),
+        new(CameraFollow.VIEW_WIDTH / 2f, CameraFollow.VIEW_WIDTH * 19.5f / 9f / 2f),
+    };
 
     public static TheoryData<int> Stages()
     {
@@ -42,7 +46,10 @@ public class StageContentTests
             return;
         }
 
-        Assert.True(HasSpawnSideWherever(stage), $"stage {number} ({stage.width} x {stage.height}) has a camera position with no side to spawn from");
+        foreach (var view in ViewHalves)
+        {
+            Assert.True(HasSpawnSideWherever(stage, view), $"stage {number} ({stage.width} x {stage.height}) has a camera position with no side to spawn from in a {view * 2f} view");
+        }
 
         var sections = ParseScript(stage);
         Assert.True(sections.Length > 1, $"stage {number} has {sections.Length} sections");
@@ -104,16 +111,16 @@ public class StageContentTests
 
     // The camera follows the hero but stops short of the walls; at each end of its travel and in the middle
     // some side of the view must still reach far enough into the arena.
-    private static bool HasSpawnSideWherever(Stage stage)
+    private static bool HasSpawnSideWherever(Stage stage, Vector2 viewHalf)
     {
         var camera = new CameraFollow();
-        camera.halfSize = ViewHalf - new Vector2(camera.padding);
+        camera.halfSize = viewHalf - new Vector2(camera.padding);
         foreach (var sx in new[] { -1f, 0f, 1f })
         {
             foreach (var sy in new[] { -1f, 0f, 1f })
             {
                 var at = camera.Wanted(new Vector2(sx * stage.width / 2f, sy * stage.height / 2f), stage);
-                if (!HelperFunctions.HasSpawnSide(at, ViewHalf, stage))
+                if (!HelperFunctions.HasSpawnSide(at, viewHalf, stage))
                 {
                     return false;
                 }
