@@ -95,6 +95,12 @@ public sealed class RunAutopilot : Component
             int rank = Array.IndexOf(Preference, u.type);
             rank = rank < 0 ? Preference.Length : rank;
 
+            // Weapons win runs: level the owned ones first, and take new ones until three fight.
+            if (!u.isPassiveUpgrade && u.type != Types.UpgradesInGame.DefaultHealth)
+            {
+                rank = u.lvl > 0 ? -3 : OwnedWeapons(um) < 3 ? -2 : rank;
+            }
+
             // A run started with one chosen weapon builds that weapon first, as it builds the cannon.
             if (u.type == ActiveUpgrades.WeaponSetup.StartWeapon)
             {
@@ -108,6 +114,21 @@ public sealed class RunAutopilot : Component
         }
 
         return best;
+    }
+
+    private static int OwnedWeapons(UpgradeManager um)
+    {
+        int n = 0;
+        for (int i = 0; i < um.upgradeList.Count; i++)
+        {
+            var u = um.upgradeList[i];
+            if (!u.isPassiveUpgrade && u.lvl > 0)
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     private Vector2 Steer(GameBehaviour gb)
