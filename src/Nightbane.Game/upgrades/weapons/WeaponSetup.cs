@@ -308,7 +308,7 @@ public static class WeaponSetup
         w.critMultiplyer = 2f;
         w.usedSprites = Looks("weapon_deatharrow", "weapon_deatharrow_evolved");
         w.projectile = ReferenceProjectile("ArrowSettings", 1.8f, false, w.critProbability, w.critMultiplyer);
-        w.inGameSpriteWithCollider = HitTemplate("Arrow", w.usedSprites[0], 1f, 1.1f);
+        w.inGameSpriteWithCollider = HitTemplate("Arrow", w.usedSprites[0], 1f, 1.5f);
         w.cam = cam;
         return w;
     }
@@ -322,7 +322,7 @@ public static class WeaponSetup
         w.critMultiplyer = 2f;
         w.throwTime = 0.5f;
         w.cycleTime = 1.5f;
-        w.scaleMultiplier = new[] { 2.7f, 3.1f, 3.6f, 4f, 4.5f, 5.4f };
+        w.scaleMultiplier = new[] { 7.2f, 8f, 8.9f, 9.8f, 10.7f, 12.4f };
         w.usedSprites = Looks(
             "weapon_grenade",
             "weapon_grenade_evolved",
@@ -333,7 +333,7 @@ public static class WeaponSetup
         w.projectile = ReferenceProjectile("GrenadeSettings", GrenadeLauncher.GRENADE_RADIUS, true, w.critProbability, w.critMultiplyer);
 
         // The blast picture drawn about the size of the blast's hit circle (its glow reaches a little beyond).
-        w.inGameSpriteWithCollider = HitTemplate("Grenade", w.usedSprites[0], GrenadeLauncher.GRENADE_RADIUS, 0.36f);
+        w.inGameSpriteWithCollider = HitTemplate("Grenade", w.usedSprites[0], GrenadeLauncher.GRENADE_RADIUS, 0.3f);
         w.inGameSprite = LookTemplate("NuclearBlast", w.usedSprites[4], 0.4f);
         return w;
     }
@@ -350,7 +350,7 @@ public static class WeaponSetup
         var p = w.GameObject.AddComponent<Projectile>();
         ConfigurePart(p, true, w.critProbability, w.critMultiplyer);
         w.projectile = p;
-        w.inGameSprite = LookTemplate("Ball", w.usedSprites[0], 0.7f);
+        w.inGameSprite = LookTemplate("Ball", w.usedSprites[0], 1f);
         return w;
     }
 
@@ -407,7 +407,7 @@ public static class WeaponSetup
     private static SpinningBlades BuildSpinningBlades(GameObject heroFollow)
     {
         var w = NewWeapon<SpinningBlades>("SpinningBlades", Types.UpgradesInGame.SpinningBlades, heroFollow, "spinningblades");
-        Stats(w, new[] { 0.9f, 1f, 1.1f, 1.25f, 1.4f, 2.2f }, 0f, Flat, 1f, Flat);
+        Stats(w, new[] { 0.8f, 0.9f, 1f, 1.15f, 1.3f, 2.1f }, 0f, Flat, 1f, Flat);
         w.hasKnockBack = true;
         w.critProbability = 0.05f;
         w.critMultiplyer = 2f;
@@ -444,10 +444,10 @@ public static class WeaponSetup
         Stats(w, new[] { 1.4f, 1.6f, 1.8f, 2f, 2.3f, 3.4f }, 0f, Flat, 0.45f, new[] { 1f, 0.95f, 0.9f, 0.85f, 0.8f, 0.65f });
         w.reachableDistance = 1f;
         w.layer = WEAPON_LAYER;
-        w.moveTime = 0.4f;
+        w.moveTime = 0.45f;
         w.burnTime = 3.5f;
         w.delayTime = 0.6f;
-        w.throwSpeed = 18f;
+        w.throwSpeed = 22f;
         w.rotationSpeed = 7.2f;
         w.scaleMultipliers = new[] { 1.6f, 1.7f, 1.8f, 1.9f, 2f, 2.4f };
         w.usedSprites = Looks("weapon_acid_bottle", "weapon_acid_pool_burn_0", "weapon_fire_bottle_evolved", "weapon_fire_pool_evolved_burn_0");
@@ -503,13 +503,13 @@ public static class WeaponSetup
     private static Laserbeam BuildLaserbeam(Player hero)
     {
         var w = NewWeapon<Laserbeam>("Laserbeam", Types.UpgradesInGame.LaserBeam, null, "laserbeam");
-        Stats(w, new[] { 5f, 5.6f, 6.2f, 6.9f, 7.6f, 10f }, 0f, Flat, 0.5f, new[] { 1f, 0.94f, 0.88f, 0.82f, 0.75f, 0.6f });
+        Stats(w, new[] { 5f, 5.6f, 6.2f, 6.9f, 7.6f, 10f }, 0f, Flat, 0.4f, new[] { 1f, 0.94f, 0.88f, 0.82f, 0.75f, 0.6f });
         w.critProbability = 0.1f;
         w.critMultiplyer = 2f;
         w.laserSpeed = 6f;
         w.player = hero;
         w.usedSprites = Looks("weapon_laser_beam", "weapon_laser_beam_evolved", "weapon_laser_eye_evolved");
-        w.eye = AddView(w.GameObject, Art("weapon_laser_eye"), 1f, WeaponLook.EFFECTS_LAYER, 2);
+        w.eye = AddView(w.GameObject, Art("weapon_laser_eye"), 1.4f, WeaponLook.EFFECTS_LAYER, 2);
 
         var aim = new GameObject("Aim");
         aim.Transform.SetParent(w.Transform, false);
