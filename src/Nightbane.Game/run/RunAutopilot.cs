@@ -101,11 +101,6 @@ public sealed class RunAutopilot : Component
                 rank = u.lvl > 0 ? -3 : OwnedWeapons(um) < 3 ? -2 : rank;
             }
 
-            // A run started with one chosen weapon builds that weapon first, as it builds the cannon.
-            if (u.type == ActiveUpgrades.WeaponSetup.StartWeapon)
-            {
-                rank = -1;
-            }
             if (rank < bestRank)
             {
                 bestRank = rank;

@@ -72,4 +72,48 @@ public class WeaponSetupTests
             }
         }
     }
+
+    public static TheoryData<Types.UpgradesInGame> TenWeapons()
+    {
+        var data = new TheoryData<Types.UpgradesInGame>();
+        foreach (var t in WeaponSetup.Types10)
+        {
+            data.Add(t);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TenWeapons))]
+    public void Every_weapon_evolves_at_level_five_and_fights_on_step_five(Types.UpgradesInGame type)
+    {
+        using var f = new WeaponFixture();
+        var w = f.Gb.upgradeManager.upgradeList.First(u => !u.isPassiveUpgrade && u.type == type);
+        for (int level = 1; level <= 5; level++)
+        {
+            w.lvl = level;
+            w.updateState();
+            f.Host.Step(20);
+        }
+
+        w.evolutionActive = true;
+        w.updateState();
+        Assert.Equal(5, w.lvl);
+        Assert.Equal(5, w.StepIndex);
+        if (type != Types.UpgradesInGame.Magnet)
+        {
+            Assert.Equal((int)(f.Hero.BaseDamage() * w.damageMultipliers[5]), w.lvlDamage);
+        }
+
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.PI / 6f;
+            f.SpawnEnemy(new Microsoft.Xna.Framework.Vector2(8f * MathF.Cos(a), 8f * MathF.Sin(a)));
+        }
+
+        // A few seconds of evolved fighting; the host rethrows anything a weapon throws.
+        f.Host.StepSeconds(4f);
+        Assert.True(w.GameObject.ActiveSelf);
+    }
 }
