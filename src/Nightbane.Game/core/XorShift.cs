@@ -31,8 +31,28 @@ public sealed class XorShift
     /// <summary>Seeds with the low 32 bits of the local clock's 100-ns tick count.</summary>
     public void SeedFromClock() => Seed(ClockSeed());
 
-    /// <summary>The low 32 bits of the local clock's tick count, the usual seed.</summary>
-    public static uint ClockSeed() => unchecked((uint)DateTime.Now.Ticks);
+    private static uint? seedStream;
+
+    /// <summary>
+    /// The low 32 bits of the local clock's tick count, the usual seed. After <see cref="UseSeedStream"/> it is
+    /// the next value of a stream drawn from the given seed instead, so a run started with the same seed
+    /// gives every clock-seeded generator the same seed, in creation order, and repeats exactly.
+    /// </summary>
+    public static uint ClockSeed()
+    {
+        if (seedStream is uint s)
+        {
+            // A Weyl step keeps successive seeds distinct; the xorshift step spreads their bits.
+            s = unchecked(s + 0x9E3779B9u);
+            seedStream = s;
+            return Advance(s == 0 ? 1u : s);
+        }
+
+        return unchecked((uint)DateTime.Now.Ticks);
+    }
+
+    /// <summary>Makes <see cref="ClockSeed"/> repeatable from <paramref name="seed"/>; null goes back to the clock.</summary>
+    public static void UseSeedStream(uint? seed) => seedStream = seed;
 
     /// <summary>A raw 32-bit draw: the state before advancing.</summary>
     public uint NextUInt()

@@ -55,7 +55,14 @@ public static class FightSceneBuilder
         gb.stageOverride = StageOverride;
         if (Seed is uint seed)
         {
+            // Every generator the run would seed from the clock takes its seed from this one instead.
+            Tools.XorShift.UseSeedStream(seed);
             Tools.HelperFunctions.rnd.Seed(seed);
+            gb.upgradeManager.globalRandom = new Random(unchecked((int)seed));
+        }
+        else
+        {
+            Tools.XorShift.UseSeedStream(null);
         }
 
         if (AddAutopilot)
