@@ -25,6 +25,7 @@ public static class CommandLine
         new("--invulnerable", null, "developer switch: the hero ignores damage", static (o, _) => o with { Invulnerable = true }),
         new("--weapon", "TYPE", "start the run with only this weapon (e.g. Hammer), at level 1, instead of the cannon", static (o, v) => o with { Weapon = ParseWeapon(v) }),
         new("--boss", "TYPE[:ATTACK]", "developer switch: the run brings this boss or mini-boss after a few seconds, optionally with only one attack (e.g. RatKing:Throw)", static (o, v) => o with { Boss = ParseBoss(v) }),
+        new("--end", "continue|failed|won", "developer switch: half a second in, the run goes to this end with sample gains (use a spare --data-dir)", static (o, v) => o with { End = ParseEnd(v) }),
         new("--seconds", "T", "game seconds to run (headless: instead of --frames)", static (o, v) => o with { Seconds = ParseInt(v, "--seconds", 1, 100000) }),
         new("--summary", "FILE", "write the run's summary as JSON to FILE when the run ends", static (o, v) => o with { Summary = NonEmpty(v, "--summary") }),
         new("--headless", null, "no window, GPU or sound; run the scenes as fast as possible", static (o, _) => o with { Headless = true }),
@@ -177,6 +178,9 @@ public static class CommandLine
 
     private static string ParseBoss(string value) =>
         InGame.BossRehearsal.TryParse(value, out _, out _, out string error) ? value : throw new CommandLineException("--boss: " + error);
+
+    private static InGame.RunEndRehearsal.Ending ParseEnd(string value) =>
+        InGame.RunEndRehearsal.TryParse(value, out var e) ? e : throw new CommandLineException($"--end must be continue, failed or won, not '{value}'");
 
     private static int ParseInt(string value, string name, int min, int max)
     {

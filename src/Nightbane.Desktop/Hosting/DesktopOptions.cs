@@ -57,6 +57,9 @@ public sealed record DesktopOptions
     /// <summary>Boss or mini-boss kind to rehearse, with an optional single attack (<c>--boss TYPE[:ATTACK]</c>).</summary>
     public string? Boss { get; init; }
 
+    /// <summary>Run end to stage at once for a look at its panel (<c>--end continue|failed|won</c>).</summary>
+    public InGame.RunEndRehearsal.Ending? End { get; init; }
+
     /// <summary>Game seconds to run (<c>--seconds T</c>).</summary>
     public int? Seconds { get; init; }
 

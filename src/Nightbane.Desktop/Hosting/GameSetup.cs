@@ -45,6 +45,7 @@ public static class GameSetup
         InGame.FightSceneBuilder.Seed = options.Seed;
         InGame.FightSceneBuilder.AddAutopilot = options.Bot;
         InGame.GameBehaviour.Invulnerable = options.Invulnerable;
+        InGame.RunEndRehearsal.Mode = options.End;
         InGame.BossRehearsal.Kind = null;
         InGame.BossRehearsal.Attack = null;
         if (options.Boss != null && InGame.BossRehearsal.TryParse(options.Boss, out var kind, out var attack, out _))

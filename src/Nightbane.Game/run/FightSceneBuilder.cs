@@ -70,6 +70,13 @@ public static class FightSceneBuilder
             ctrlObj.AddComponent<RunAutopilot>();
         }
 
+        if (RunEndRehearsal.Mode is { } ending)
+        {
+            // Once: the next run from the start screen is a normal one.
+            ctrlObj.AddComponent<RunEndRehearsal>().ending = ending;
+            RunEndRehearsal.Mode = null;
+        }
+
         var camObj = new GameObject("Main Camera");
         var cam = camObj.AddComponent<Camera>();
         cam.BackgroundColor = new Color(12, 10, 18);

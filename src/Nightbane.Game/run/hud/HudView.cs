@@ -122,7 +122,8 @@ public sealed class HudView : Component
         if (results && !resultsShown && resultText != null)
         {
             var gb = o.gameBehaviour!;
-            resultText.Text = "Survived " + InGameOverlay.FormatTimer(Math.Max(gb.gameTimerSeconds, 0)) + "   Kills " + (gb.rewardsCollected?.killCount ?? 0) + "   Level " + (gb.player?.lvl ?? 1);
+            // The time survived stands under the header.
+            resultText.Text = "Kills <color=#ffd75a>" + (gb.rewardsCollected?.killCount ?? 0) + "</color>      Level <color=#ffd75a>" + (gb.player?.lvl ?? 1) + "</color>";
         }
 
         resultsShown = results;

@@ -17,6 +17,12 @@ public sealed partial class InGameOverlay
     /// <summary>The item entry of the reward list (copied for each further item).</summary>
     public GameObject? itemEntry;
 
+    /// <summary>The continue panel's count of the profile's gems.</summary>
+    public UIText? gemCountText;
+
+    /// <summary>Names of the reward list's five counters, in the order they are shown.</summary>
+    public static readonly string[] RewardCounterNames = { "Exp", "Gold", "Gems", "SilverKey", "GoldKey" };
+
     /// <summary>The continue panel is shown.</summary>
     public bool IsContinueShown => panelContinue != null && panelContinue.ActiveSelf;
 
@@ -24,10 +30,16 @@ public sealed partial class InGameOverlay
     public void ShowContinuePanel()
     {
         panelContinue?.SetActive(true);
+        HideJoystick();
         var pd = gameBehaviour?.playerData;
         if (gemButton != null && pd != null)
         {
             gemButton.Interactable = pd.gems > GameSettings.GEM_COST_FOR_REVIVAL - 1;
+        }
+
+        if (gemCountText != null && pd != null)
+        {
+            gemCountText.Text = pd.gems.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
@@ -146,6 +158,7 @@ public sealed partial class InGameOverlay
         }
 
         FillRewards();
+        HideJoystick();
     }
 
     /// <summary>Fills the reward list and shows the results panel.</summary>
@@ -153,6 +166,7 @@ public sealed partial class InGameOverlay
     {
         FillRewards();
         panelResults?.SetActive(true);
+        HideJoystick();
     }
 
     /// <summary>Credits the run once and returns to the lobby.</summary>
@@ -189,8 +203,12 @@ public sealed partial class InGameOverlay
         record.CreditTo(profile, k, hero?.goldMultiplier ?? 1f, hero?.expMultiplier ?? 1f, gameBehaviour?.gameTimerSeconds ?? 0, gameBehaviour?.gameData?.items.items);
     }
 
-    /// <summary>Fills a reward list: the five counters shown when not 0, then one entry per found item.</summary>
-    public static void setRewards(GameObject list, RewardsCollected r, GameObject? entry)
+    /// <summary>
+    /// Fills a reward list: the five counters shown when not 0, then one entry per found item (a common item
+    /// of that kind: rarity frame and the kind's icon), the entry itself for the first and copies for the rest;
+    /// then lays the shown counters out in two columns and the entries in rows that wrap under them.
+    /// </summary>
+    public static void setRewards(GameObject list, RewardsCollected r, GameObject? entry, GameData? data = null)
     {
         Counter(list, "Exp", r.exp);
         Counter(list, "Gold", r.collectedGold);
@@ -199,27 +217,87 @@ public sealed partial class InGameOverlay
         Counter(list, "GoldKey", r.goldKeys);
         if (entry == null)
         {
+            RewardListLayout.Arrange(list, null);
             return;
         }
 
         entry.SetActive(r.itemsFound.Length > 0);
         var parent = entry.Transform.Parent;
+        var frame = FrameSprite(data);
+        // Copies from an earlier fill are used again, so filling twice never doubles the entries.
+        var copies = RewardListLayout.Copies(list, entry);
         for (int i = 0; i < r.itemsFound.Length; i++)
         {
-            var e = i == 0 ? entry : GameObject.Instantiate(entry, parent);
-            e.Transform.LocalScale = Microsoft.Xna.Framework.Vector2.One;
-            var rt = e.Transform as RectTransform;
-            if (rt != null)
+            GameObject e;
+            if (i == 0)
             {
-                rt.AnchoredPosition = new Microsoft.Xna.Framework.Vector2(((i % 6) - 2.5f) * 150f, rt.AnchoredPosition.Y);
+                e = entry;
+            }
+            else if (i - 1 < copies.Count)
+            {
+                e = copies[i - 1];
+                e.SetActive(true);
+            }
+            else
+            {
+                e = GameObject.Instantiate(entry, parent);
+            }
+
+            e.Transform.LocalScale = Microsoft.Xna.Framework.Vector2.One;
+            var own = e.GetComponent<UIImage>();
+            if (own != null && frame != null)
+            {
+                own.Sprite = frame;
             }
 
             var icon = e.Transform.Find("Icon")?.GameObject.GetComponent<UIImage>();
             if (icon != null)
             {
-                icon.Sprite = RunArt.Find("item_" + r.itemsFound[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
+                icon.Sprite = ItemIcon(r.itemsFound[i], data);
             }
         }
+
+        for (int i = Math.Max(r.itemsFound.Length - 1, 0); i < copies.Count; i++)
+        {
+            copies[i].SetActive(false);
+        }
+
+        RewardListLayout.Arrange(list, entry);
+    }
+
+    // The catalogue names frames "slot_<rarity>"; the art calls them "ui_frame_<rarity>".
+    private static Nightbane.Engine.Drawing.Sprite? FrameSprite(GameData? data)
+    {
+        string name = data != null && data.rarities.itemBackground.Count > 0
+            ? HelperFunctions.getRarityFrameSprite((int)Types.Rarity.Common, data.rarities)
+            : "ui_frame_common";
+        return RunArt.TryLookUp(name)
+            ?? RunArt.TryLookUp(name.StartsWith("slot_", StringComparison.Ordinal) ? "ui_frame_" + name.Substring(5) : name)
+            ?? RunArt.Find("ui_frame_common");
+    }
+
+    // The kind's own icon name when the art has it, else the art's "item_<kind id>".
+    private static Nightbane.Engine.Drawing.Sprite? ItemIcon(int id, GameData? data)
+    {
+        var kinds = data?.items.items;
+        if (kinds != null)
+        {
+            for (int k = 0; k < kinds.Count; k++)
+            {
+                if (kinds[k].id == id)
+                {
+                    var own = RunArt.TryLookUp(kinds[k].icon);
+                    if (own != null)
+                    {
+                        return own;
+                    }
+
+                    break;
+                }
+            }
+        }
+
+        return RunArt.Find("item_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private static void Counter(GameObject list, string name, int value)
@@ -243,8 +321,15 @@ public sealed partial class InGameOverlay
         var r = gameBehaviour?.rewardsCollected;
         if (rewardItemsParent != null && r != null)
         {
-            setRewards(rewardItemsParent, r, itemEntry);
+            setRewards(rewardItemsParent, r, itemEntry, gameBehaviour?.gameData);
         }
+    }
+
+    // The end panels cover the lower half where the stick rests; the move hint after a revival brings it back.
+    private void HideJoystick()
+    {
+        joyStickImage?.SetActive(false);
+        joyStickBackImage?.SetActive(false);
     }
 
     private void Claim(int k)

@@ -1,25 +1,58 @@
-using InGame.UI;
+using DefaultNamespace;
 using Microsoft.Xna.Framework;
-using Nightbane.Engine.Scenes;
+using Nightbane.Engine.Text;
 using Nightbane.Engine.UI;
 
 namespace InGame.UI;
 
-// The continue panel and the results panel with the run's gains and the claim buttons.
+// The continue panel and the results panel with the run's gains and the claim buttons, laid out for the portrait
+// canvas: one centred box each, buttons a thumb can hit, every number with its icon.
 public static partial class RunHud
 {
+    /// <summary>Red of the failed header.</summary>
+    public static readonly Color Danger = new(240, 86, 86);
+
+    private static readonly Color Muted = new(205, 200, 225);
+    private static readonly Color GemBlue = new(130, 230, 255);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+
     private static void ContinuePanel(RectTransform root, InGameOverlay overlay)
     {
         var panel = Rect("PanelContinue", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        panel.GameObject.AddComponent<UIImage>().Color = new Color(0, 0, 0, 200);
-        var box = Rect("Box", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(900f, 640f), Vector2.Zero);
+        panel.GameObject.AddComponent<UIImage>().Color = new Color(4, 2, 10, 225);
+        var box = Rect("Box", panel, Centre, Centre, new Vector2(940f, 1200f), new Vector2(0f, 40f));
         Image(box, "ui_panel", Color.White).Type = UIImageType.Sliced;
-        Label(Rect("Title", box, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(800f, 110f), new Vector2(0f, -90f)), "Text", "CONTINUE?", 72f, new Color(255, 215, 90));
-        var gems = Button(box, "GemButton", "ui_button_green", "Revive  10 <color=#7fe7ff>gems</color>", new Vector2(0f, 70f));
-        gems.OnClick.AddListener(overlay.continueButtonGemsClicked);
-        overlay.gemButton = gems;
-        Button(box, "AdButton", "ui_button_violet", "Revive (sponsor clip)", new Vector2(0f, -70f)).OnClick.AddListener(overlay.continueButtonAdClicked);
-        Button(box, "GiveUpButton", "ui_button_grey", "Give up", new Vector2(0f, -210f)).OnClick.AddListener(overlay.giveUpClicked);
+        Label(Rect("Title", box, Top, Top, new Vector2(860f, 130f), new Vector2(0f, -110f)), "Text", "CONTINUE?", 104f, Gold, outline: OUTLINE + 2f);
+        Label(Rect("Subtitle", box, Top, Top, new Vector2(860f, 60f), new Vector2(0f, -205f)), "Text", "Get up and fight on", 46f, Muted, outline: 3f);
+        var heart = Image(Rect("Heart", box, Top, Top, new Vector2(170f, 170f), new Vector2(0f, -345f)), "icon_heart", Color.White);
+        heart.PreserveAspect = true;
+        heart.RaycastTarget = false;
+
+        // What the player holds, right above what the revival costs.
+        var wallet = Rect("Wallet", box, Top, Top, new Vector2(560f, 110f), new Vector2(0f, -525f));
+        Image(wallet, "ui_panel_inner", Color.White).Type = UIImageType.Sliced;
+        Label(Rect("Caption", wallet, Left, Left, new Vector2(260f, 90f), new Vector2(165f, 0f)), "Text", "You have", 44f, Muted, TextAlignment.MiddleRight, 3f);
+        Icon(wallet, "icon_gem", Left, 76f, new Vector2(345f, 0f));
+        overlay.gemCountText = Label(Rect("Gems", wallet, Left, Left, new Vector2(170f, 90f), new Vector2(475f, 0f)), "Text", "0", 56f, Color.White, TextAlignment.MiddleLeft, OUTLINE);
+
+        var gem = Rect("GemButton", box, Top, Top, new Vector2(800f, 180f), new Vector2(0f, -715f));
+        var gemButton = Button(gem, "ui_button_green", overlay.continueButtonGemsClicked);
+        Label(Rect("Text", gem, Left, Left, new Vector2(420f, 120f), new Vector2(270f, 6f)), "Label", "Revive", 66f, Color.White, TextAlignment.MiddleLeft, OUTLINE);
+        var price = Rect("Price", gem, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(270f, 130f), new Vector2(-175f, 6f));
+        Image(price, "ui_panel_inner", new Color(255, 255, 255, 200)).Type = UIImageType.Sliced;
+        Label(Rect("Cost", price, Left, Left, new Vector2(120f, 110f), new Vector2(85f, 0f)), "Label", GameSettings.GEM_COST_FOR_REVIVAL.ToString(System.Globalization.CultureInfo.InvariantCulture), 66f, GemBlue, TextAlignment.MiddleRight, OUTLINE);
+        Icon(price, "icon_gem", Left, 90f, new Vector2(200f, 0f));
+        overlay.gemButton = gemButton;
+
+        var ad = Rect("AdButton", box, Top, Top, new Vector2(800f, 180f), new Vector2(0f, -920f));
+        Button(ad, "ui_button_violet", overlay.continueButtonAdClicked);
+        Icon(ad, "icon_video", Left, 104f, new Vector2(110f, 6f));
+        Label(Rect("Text", ad, Left, Left, new Vector2(520f, 80f), new Vector2(460f, 28f)), "Label", "Revive", 66f, Color.White, TextAlignment.MiddleLeft, OUTLINE);
+        Label(Rect("Hint", ad, Left, Left, new Vector2(520f, 50f), new Vector2(460f, -40f)), "Label", "after a sponsor clip", 38f, new Color(235, 225, 255), TextAlignment.MiddleLeft, 2f);
+
+        var giveUp = Rect("GiveUpButton", box, Bottom, Bottom, new Vector2(520f, 130f), new Vector2(0f, 105f));
+        Button(giveUp, "ui_button_grey", overlay.giveUpClicked);
+        Label(giveUp, "Text", "Give up", 54f, Color.White, outline: 3f);
         overlay.panelContinue = panel.GameObject;
         panel.GameObject.SetActive(false);
     }
@@ -27,32 +60,53 @@ public static partial class RunHud
     private static void ResultsPanel(RectTransform root, InGameOverlay overlay, HudView view)
     {
         var panel = Rect("PanelResults", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        panel.GameObject.AddComponent<UIImage>().Color = new Color(0, 0, 0, 210);
-        var won = Rect("LvlComplete", panel, new Vector2(0.5f, 0.8f), new Vector2(0.5f, 0.8f), new Vector2(1200f, 120f), Vector2.Zero);
-        Label(won, "Text", "STAGE COMPLETE", 80f, new Color(255, 215, 90));
-        var lost = Rect("LvlFailed", panel, new Vector2(0.5f, 0.8f), new Vector2(0.5f, 0.8f), new Vector2(1200f, 120f), Vector2.Zero);
-        Label(lost, "Text", "YOU FELL", 80f, new Color(230, 70, 70));
-        var timer = Rect("Timer", lost, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(400f, 70f), new Vector2(0f, -40f));
-        timer.GameObject.AddComponent<UIText>().FontSize = 50f;
-        view.resultText = Label(Rect("Summary", panel, new Vector2(0.5f, 0.68f), new Vector2(0.5f, 0.68f), new Vector2(1200f, 80f), Vector2.Zero), "Text", "", 44f, Color.White);
-        var list = Rect("Rewards", panel, new Vector2(0.5f, 0.47f), new Vector2(0.5f, 0.47f), new Vector2(1200f, 300f), Vector2.Zero);
+        panel.GameObject.AddComponent<UIImage>().Color = new Color(4, 2, 10, 225);
+        var box = Rect("Box", panel, Centre, Centre, new Vector2(980f, 1500f), new Vector2(0f, 10f));
+        Image(box, "ui_panel", Color.White).Type = UIImageType.Sliced;
+
+        // The two headers share a place; the failed one carries the time survived in its child "Timer".
+        var won = Header(box, "LvlComplete", "ui_banner_blue", "STAGE COMPLETE", Gold);
+        SurvivedRow(won, InGameOverlay.FormatTimer(GameSettings.STAGE_TIME));
+        var lost = Header(box, "LvlFailed", "ui_banner", "YOU FELL", Color.White);
+        SurvivedRow(lost, "00:00");
+        view.resultText = Label(Rect("Summary", box, Top, Top, new Vector2(900f, 64f), new Vector2(0f, -345f)), "Text", "", 46f, Color.White, outline: 3f);
+
+        Label(Rect("RewardsCaption", box, Top, Top, new Vector2(900f, 70f), new Vector2(0f, -435f)), "Text", "REWARDS", 56f, Gold, outline: 3f);
+        var inner = Rect("RewardsBack", box, Top, Top, new Vector2(900f, 740f), new Vector2(0f, -845f));
+        Image(inner, "ui_panel_inner", Color.White).Type = UIImageType.Sliced;
+        var list = Rect("Rewards", inner, Centre, Centre, new Vector2(850f, 690f), Vector2.Zero);
         string[] names = { "Exp", "Gold", "Gems", "SilverKey", "GoldKey" };
         string[] icons = { "icon_exp", "icon_coins", "icon_gem", "icon_key_silver", "icon_key_gold" };
+        Color[] colors = { new(150, 255, 150), Gold, GemBlue, new(225, 230, 240), Gold };
         for (int i = 0; i < names.Length; i++)
         {
-            var c = Rect(names[i], list, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(200f, 130f), new Vector2((i - 2) * 220f, 70f));
-            Image(Rect("Icon", c, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(80f, 80f), new Vector2(0f, -40f)), icons[i], Color.White).PreserveAspect = true;
-            Label(Rect("Text", c, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(200f, 50f), new Vector2(0f, 25f)), "Value", "0", 40f, Color.White);
-            MoveLabelUp(c);
+            var c = Rect(names[i], list, Top, Top, new Vector2(410f, 120f), new Vector2(i % 2 == 0 ? -215f : 215f, -60f - ((i / 2) * 136f)));
+            Image(c, "ui_panel", Color.White).Type = UIImageType.Sliced;
+            Icon(c, icons[i], Left, 92f, new Vector2(70f, 0f));
+            // The value label is the counter's child "Text" itself, so "Exp/Text" reaches it.
+            var text = Rect("Text", c, Left, Left, new Vector2(270f, 100f), new Vector2(265f, 0f));
+            var label = text.GameObject.AddComponent<UIText>();
+            label.Text = "0";
+            label.FontSize = 60f;
+            label.Alignment = TextAlignment.MiddleLeft;
+            label.Color = colors[i];
+            label.OutlineWidth = OUTLINE;
         }
 
-        var entry = Rect("ItemEntry", list, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(120f, 120f), new Vector2(0f, -90f));
+        var entry = Rect("ItemEntry", list, Top, Top, new Vector2(ItemEntrySize, ItemEntrySize), new Vector2(0f, -500f));
         Image(entry, "ui_frame_common", Color.White);
-        Image(Rect("Icon", entry, Vector2.Zero, Vector2.One, new Vector2(-20f, -20f), Vector2.Zero), "item_101", Color.White).PreserveAspect = true;
+        var itemIcon = Image(Rect("Icon", entry, Vector2.Zero, Vector2.One, new Vector2(-34f, -34f), Vector2.Zero), "item_101", Color.White);
+        itemIcon.PreserveAspect = true;
         entry.GameObject.SetActive(false);
         overlay.itemEntry = entry.GameObject;
-        Button(panel, "ClaimButton", "ui_button_green", "Claim", new Vector2(-260f, -330f)).OnClick.AddListener(overlay.claimRewards);
-        Button(panel, "ClaimX2Button", "ui_button_violet", "Claim x2 (sponsor clip)", new Vector2(260f, -330f)).OnClick.AddListener(overlay.watchAdForClaimRewardsx2);
+
+        var claim = Rect("ClaimButton", box, Bottom, Bottom, new Vector2(430f, 180f), new Vector2(-230f, 130f));
+        Button(claim, "ui_button_green", overlay.claimRewards);
+        Label(claim, "Text", "Claim", 70f, Color.White, outline: OUTLINE);
+        var twice = Rect("ClaimX2Button", box, Bottom, Bottom, new Vector2(430f, 180f), new Vector2(230f, 130f));
+        Button(twice, "ui_button_violet", overlay.watchAdForClaimRewardsx2);
+        Icon(twice, "icon_video", Left, 88f, new Vector2(80f, 6f));
+        Label(Rect("Text", twice, Left, Left, new Vector2(300f, 110f), new Vector2(270f, 6f)), "Label", "Claim x2", 62f, Color.White, outline: OUTLINE);
         overlay.lvlCompleteDisplay = won.GameObject;
         overlay.lvlFailedDisplay = lost.GameObject;
         overlay.panelResults = panel.GameObject;
@@ -60,30 +114,38 @@ public static partial class RunHud
         panel.GameObject.SetActive(false);
     }
 
-    // The counter's "Text" is the label itself, so "Exp/Text" reaches the value.
-    private static void MoveLabelUp(RectTransform counter)
-    {
-        var text = counter.Find("Text");
-        var value = text?.Find("Value");
-        if (text == null || value == null)
-        {
-            return;
-        }
+    /// <summary>Side of an item entry in the results panel's reward list, in canvas units.</summary>
+    public const float ItemEntrySize = 150f;
 
-        var label = value.GameObject.GetComponent<UIText>()!;
-        var own = text.GameObject.AddComponent<UIText>();
-        own.Text = label.Text;
-        own.FontSize = label.FontSize;
-        own.Alignment = label.Alignment;
-        own.Color = label.Color;
-        GameObject.Destroy(value.GameObject);
+    private static RectTransform Header(RectTransform box, string name, string banner, string title, Color color)
+    {
+        var header = Rect(name, box, Top, Top, new Vector2(900f, 260f), new Vector2(0f, -160f));
+        var b = Image(Rect("Banner", header, Top, Top, new Vector2(860f, 150f), new Vector2(0f, -75f)), banner, Color.White);
+        b.Type = UIImageType.Sliced;
+        b.RaycastTarget = false;
+        Label(b.RectTransform!, "Text", title, 90f, color, outline: OUTLINE + 2f);
+        return header;
     }
 
-    private static UIButton Button(RectTransform parent, string name, string sprite, string text, Vector2 at)
+    // "Survived [clock] mm:ss" under a header; the time is the header's child "Timer".
+    private static void SurvivedRow(RectTransform header, string time)
     {
-        var b = Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(480f, 110f), at);
-        Image(b, sprite, Color.White).Type = UIImageType.Sliced;
-        Label(b, "Label", text, 40f, Color.White);
-        return b.GameObject.AddComponent<UIButton>();
+        Label(Rect("Caption", header, Bottom, Bottom, new Vector2(300f, 70f), new Vector2(-150f, 45f)), "Text", "Survived", 46f, Muted, TextAlignment.MiddleRight, 3f);
+        Icon(header, "icon_timer", Bottom, 64f, new Vector2(45f, 45f));
+        var timer = Rect("Timer", header, Bottom, Bottom, new Vector2(240f, 70f), new Vector2(200f, 45f));
+        var label = timer.GameObject.AddComponent<UIText>();
+        label.Text = time;
+        label.FontSize = 56f;
+        label.Alignment = TextAlignment.MiddleLeft;
+        label.Color = Color.White;
+        label.OutlineWidth = OUTLINE;
+    }
+
+    private static UIImage Icon(RectTransform parent, string sprite, Vector2 anchor, float size, Vector2 at)
+    {
+        var img = Image(Rect("Icon", parent, anchor, anchor, new Vector2(size, size), at), sprite, Color.White);
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        return img;
     }
 }
