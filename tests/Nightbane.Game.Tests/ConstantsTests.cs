@@ -32,5 +32,7 @@ public class ConstantsTests
         Assert.Equal((30, 1200, 5), (PlayerData.MAX_ENERGY, PlayerData.ENERGY_TIME, PlayerData.BATTLE_COST));
         Assert.Equal(3, GameSettings.FREE_GEMS_FOR_VIDEOS + GameSettings.FREE_GEMS_INSTANT);
         Assert.True(GameSettings.GAMES_PLAYED_TO_REQUEST_RATING == 8);
+        // A float compared with the integer count of played games.
+        Assert.IsType<float>(GameSettings.GAMES_PLAYED_TO_REQUEST_RATING);
     }
 }

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using DefaultNamespace;
+using InGame;
 using Nightbane.Engine.Storage;
 using Tools;
 
@@ -199,5 +200,48 @@ public class SaveFileTests : IDisposable
         SaveLoadHelper.deleteLvlProgressFile();
         Assert.False(SaveLoadHelper.existLvlProgressFile());
         SaveLoadHelper.deleteLvlProgressFile();
+    }
+
+    [Fact]
+    public void Save_point_file_holds_only_saved_fields_in_member_order()
+    {
+        // The gains' kill and gold properties and their HUD flag are not saved fields; the saved copies carry them.
+        var gains = new RewardsCollected(null, null) { killCount = 40, collectedGold = 70, gems = 3 };
+        gains.AddItemFound(101);
+        var data = new LvlProgressData(299, 3, 4, 50, 1, 0, 1, gains, new List<InGameUpgrade>());
+        data.upgradeNames.Add("Cannon");
+        data.upgradeLvls.Add(2);
+        SaveLoadHelper.saveData(data);
+
+        const string expected =
+            "{\"timerSeconds\":299,\"sectionIdx\":1,\"hp\":50,\"exp\":3,\"lvl\":4,\"rewardsCollected\":{\"isFromOtherThanInGame\":false," +
+            "\"killedBossesCounter\":0,\"sliverKeys\":0,\"goldKeys\":0,\"gems\":3,\"exp\":0,\"survivedSeconds\":0,\"lastLongestSurvived\":0," +
+            "\"finishedLastStage\":false,\"killCountDirty\":true,\"goldDirty\":true,\"goldSaveLoadVal\":70,\"killSaveLoadVal\":40," +
+            "\"itemsFound\":[101]},\"upgradeNames\":[\"Cannon\"],\"upgradeLvls\":[2],\"autoRevivesLeft\":0,\"buyableRevivesLeft\":1}";
+        var bytes = File.ReadAllBytes(SaveLoadHelper.lvlProgressSaveFile);
+        Assert.Equal(expected, Encoding.UTF8.GetString(bytes));
+        Assert.Equal(Convert.ToHexStringLower(MD5.HashData(bytes)), PlayerPrefs.GetString("hashLvlProgress"));
+
+        var back = SaveLoadHelper.loadLvlProgressData()!;
+        Assert.Equal((299, 1, 50, 3, 4, 0, 1), (back.timerSeconds, back.sectionIdx, back.hp, back.exp, back.lvl, back.autoRevivesLeft, back.buyableRevivesLeft));
+        Assert.Equal((40, 70, 3, 101), (back.rewardsCollected!.killSaveLoadVal, back.rewardsCollected.goldSaveLoadVal, back.rewardsCollected.gems, back.rewardsCollected.itemsFound[0]));
+        Assert.Equal(("Cannon", 2), (back.upgradeNames[0], back.upgradeLvls[0]));
+    }
+
+    [Fact]
+    public void No_save_point_writes_nothing_and_a_missing_gains_record_is_written_with_defaults()
+    {
+        SaveLoadHelper.saveData(new LvlProgressData { rewardsCollected = null, upgradeNames = null!, upgradeLvls = null! });
+        var digest = PlayerPrefs.GetString("hashLvlProgress");
+        var text = File.ReadAllText(SaveLoadHelper.lvlProgressSaveFile);
+        Assert.Contains("\"rewardsCollected\":{\"isFromOtherThanInGame\":false,", text);
+        Assert.Contains("\"itemsFound\":[]},\"upgradeNames\":[],\"upgradeLvls\":[],", text);
+
+        SaveLoadHelper.saveData((LvlProgressData?)null);
+        Assert.Equal(text, File.ReadAllText(SaveLoadHelper.lvlProgressSaveFile));
+        Assert.Equal(digest, PlayerPrefs.GetString("hashLvlProgress"));
+        SaveLoadHelper.deleteLvlProgressFile();
+        SaveLoadHelper.saveData((LvlProgressData?)null);
+        Assert.False(SaveLoadHelper.existLvlProgressFile());
     }
 }

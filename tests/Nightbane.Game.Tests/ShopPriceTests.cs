@@ -17,6 +17,9 @@ public class ShopPriceTests : IDisposable
     [InlineData(800, Types.Rarity.Common, 125, 0f, Types.MoneyType.Gems, 12000)]
     [InlineData(800, Types.Rarity.Common, 1000, 0f, Types.MoneyType.Gems, 100000)]
     [InlineData(800, Types.Rarity.Common, 1250, 0f, Types.MoneyType.Gems, 120000)]
+    // Exactly 10000 takes the thousands rule (8.5 thousands, even: 8000, not 8500); exactly 100000 the ten-thousands rule.
+    [InlineData(800, Types.Rarity.Common, 100, 15f, Types.MoneyType.Gems, 8000)]
+    [InlineData(800, Types.Rarity.Common, 1000, 15f, Types.MoneyType.Gems, 80000)]
     [InlineData(804, Types.Rarity.SuperLegendary, 3, 0f, Types.MoneyType.Gems, 75000)]
     [InlineData(803, Types.Rarity.Legendary, 3, 90f, Types.MoneyType.Coins, 2000)]
     [InlineData(802, Types.Rarity.Epic, 1, 0f, Types.MoneyType.Gems, 1600)]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using DefaultNamespace;
 using InGame;
 using Nightbane.Engine.Diagnostics;
 
@@ -10,22 +11,65 @@ public static partial class SaveLoadHelper
 {
     private static readonly JsonSerializerOptions LvlProgressJson = new() { IncludeFields = true };
 
-    /// <summary>Writes the save point to <c>lvlProgress.json</c>.</summary>
-    public static void saveData(LvlProgressData data)
+    /// <summary>Writes the save point to <c>lvlProgress.json</c>; with no save point nothing is written.</summary>
+    public static void saveData(LvlProgressData? data)
     {
-        byte[] bytes;
-        try
+        if (data == null)
         {
-            bytes = JsonSerializer.SerializeToUtf8Bytes(data, LvlProgressJson);
-        }
-        catch (NotSupportedException e)
-        {
-            Log.Write("Save point not written: " + e.Message);
             return;
         }
 
-        saveLvlProgressJson(bytes);
+        saveLvlProgressJson(LvlProgressToJson(data));
     }
+
+    /// <summary>
+    /// The save point's bytes, written member by member like the profile: compact, members in declaration order,
+    /// only the saved fields (the gains record's kill and gold properties and its HUD flag stay out; their saved
+    /// copies carry them), and a missing gains record or list as an empty one.
+    /// </summary>
+    internal static byte[] LvlProgressToJson(LvlProgressData d) => ProfileJson.Write(w =>
+    {
+        w.WriteStartObject();
+        w.WriteNumber("timerSeconds", d.timerSeconds);
+        w.WriteNumber("sectionIdx", d.sectionIdx);
+        w.WriteNumber("hp", d.hp);
+        w.WriteNumber("exp", d.exp);
+        w.WriteNumber("lvl", d.lvl);
+        var r = d.rewardsCollected ?? new RewardsCollected();
+        w.WriteStartObject("rewardsCollected");
+        w.WriteBoolean("isFromOtherThanInGame", r.isFromOtherThanInGame);
+        w.WriteNumber("killedBossesCounter", r.killedBossesCounter);
+        w.WriteNumber("sliverKeys", r.sliverKeys);
+        w.WriteNumber("goldKeys", r.goldKeys);
+        w.WriteNumber("gems", r.gems);
+        w.WriteNumber("exp", r.exp);
+        w.WriteNumber("survivedSeconds", r.survivedSeconds);
+        w.WriteNumber("lastLongestSurvived", r.lastLongestSurvived);
+        w.WriteBoolean("finishedLastStage", r.finishedLastStage);
+        w.WriteBoolean("killCountDirty", r.killCountDirty);
+        w.WriteBoolean("goldDirty", r.goldDirty);
+        w.WriteNumber("goldSaveLoadVal", r.goldSaveLoadVal);
+        w.WriteNumber("killSaveLoadVal", r.killSaveLoadVal);
+        w.WriteStartArray("itemsFound");
+        if (r.itemsFound != null)
+            foreach (var id in r.itemsFound)
+                w.WriteNumberValue(id);
+        w.WriteEndArray();
+        w.WriteEndObject();
+        w.WriteStartArray("upgradeNames");
+        if (d.upgradeNames != null)
+            foreach (var name in d.upgradeNames)
+                w.WriteStringValue(name ?? "");
+        w.WriteEndArray();
+        w.WriteStartArray("upgradeLvls");
+        if (d.upgradeLvls != null)
+            foreach (var lvl in d.upgradeLvls)
+                w.WriteNumberValue(lvl);
+        w.WriteEndArray();
+        w.WriteNumber("autoRevivesLeft", d.autoRevivesLeft);
+        w.WriteNumber("buyableRevivesLeft", d.buyableRevivesLeft);
+        w.WriteEndObject();
+    });
 
     /// <summary>The saved run, or null when there is none, it is refused or it does not parse.</summary>
     public static LvlProgressData? loadLvlProgressData()
