@@ -125,6 +125,13 @@ public sealed partial class GameBehaviour
         for (int i = 0; i < n; i++)
         {
             int level = saved.upgradeLvls[i];
+            if (level < 0 || level > InGameUpgrade.MAX_LVL)
+            {
+                // Only a damaged file holds such a level; applying it would call a passive's step without end.
+                Log.Write("Save point: level " + level + " of " + saved.upgradeNames[i] + " out of range; kept within 0-" + InGameUpgrade.MAX_LVL);
+                level = Math.Clamp(level, 0, InGameUpgrade.MAX_LVL);
+            }
+
             for (int j = 0; j < list.Count; j++)
             {
                 var u = list[j];
@@ -150,7 +157,9 @@ public sealed partial class GameBehaviour
 
         if (player != null)
         {
-            player.hp = saved.hp;
+            // The snapshot truncates health, so a hero on its last fraction of a point is saved with 0; it
+            // resumes alive with 1 rather than dying on the resume's first frame.
+            player.hp = Math.Max(1, saved.hp);
             player.UpdateExpBarAndLvl();
         }
 

@@ -82,6 +82,9 @@ internal sealed class RunFixture : IDisposable
         Host.LoadScene(SceneIndex);
     }
 
+    /// <summary>Opens the run scene again on the same data folder, as the next launch does.</summary>
+    public void LoadSceneAgain() => Host.LoadScene(SceneIndex);
+
     public int Alive => Gb.enemiesCounter != null && Gb.enemiesCounter.TryGetValue(ENEMY, out int n) ? n : 0;
 
     /// <summary>Runs frames until the game timer has started <paramref name="second"/>.</summary>

@@ -98,4 +98,106 @@ public class SavePointTests
         Assert.True(SaveLoadHelper.existLvlProgressFile());
         Assert.False(f.Hero.IsDead());
     }
+
+    private sealed class CountingUpgrade : InGameUpgrade
+    {
+        public int calls;
+
+        public override void updateState() => calls++;
+    }
+
+    [Theory]
+    // passive, saved level -> calls of updateState, level applied
+    [InlineData(true, 3, 3, 3)]
+    [InlineData(false, 4, 1, 4)]
+    [InlineData(true, 0, 0, 0)]
+    [InlineData(false, 0, 1, 0)]
+    [InlineData(true, 1000000, 5, 5)]
+    public void Resume_applies_a_passive_level_times_and_a_weapon_once(bool passive, int level, int calls, int applied)
+    {
+        CountingUpgrade u = null!;
+        using var f = new RunFixture(Script(), configure: gb =>
+        {
+            u = new Nightbane.Engine.Scenes.GameObject("Counting").AddComponent<CountingUpgrade>();
+            u.type = DefaultNamespace.Types.UpgradesInGame.GoldGain;
+            u.isPassiveUpgrade = passive;
+            gb.upgradeManager.upgradeList.Add(u);
+        });
+        f.Host.Step();
+        var data = new LvlProgressData(299, 0, 2, 50, 0, 0, 1, new RewardsCollected(), f.Gb.upgradeManager.upgradeList);
+        for (int i = 0; i < data.upgradeNames.Count; i++)
+        {
+            if (data.upgradeNames[i] == "GoldGain")
+            {
+                data.upgradeLvls[i] = level;
+            }
+        }
+
+        u.calls = 0;
+        f.Gb.ApplySavePoint(data);
+        Assert.Equal((calls, applied), (u.calls, u.lvl));
+    }
+
+    [Theory]
+    // bosses killed, quitting (else the background) -> second of the save point on disk afterwards
+    [InlineData(2, false, 4)]
+    [InlineData(3, false, -1)]
+    [InlineData(3, true, 4)]
+    public void After_the_third_boss_only_quitting_writes(int bosses, bool quit, int expectedSecond)
+    {
+        using var f = new RunFixture(RunFixture.Script(Script3, "5;Ghoul;;0;0;1;0;0", "600;Ghoul;;0;0;1;0;0"));
+        try
+        {
+            f.RunToSecond(1);
+            AppLifecycle.NotifyPaused();
+            AppLifecycle.NotifyResumed();
+            f.RunToSecond(6);
+            f.Gb.rewardsCollected!.killedBossesCounter = bosses;
+            if (quit)
+            {
+                AppLifecycle.NotifyQuitting();
+            }
+            else
+            {
+                AppLifecycle.NotifyPaused();
+            }
+
+            Assert.Equal(expectedSecond, SaveLoadHelper.loadLvlProgressData()!.timerSeconds);
+        }
+        finally
+        {
+            AppLifecycle.Reset();
+        }
+    }
+
+    [Fact]
+    public void A_save_point_with_a_wrong_digest_starts_the_run_afresh_and_stays_until_a_new_one_is_written()
+    {
+        using var f = new RunFixture(RunFixture.Script(Script3, "5;Ghoul;;0;0;1;0;0", "600;Ghoul;;0;0;1;0;0"));
+        f.RunToSecond(6);
+        f.Gb.OnApplicationPause();
+        Nightbane.Engine.Storage.PlayerPrefs.SetString(SaveLoadHelper.HASH_LVL_PROGRESS_KEY, new string('0', 32));
+        Nightbane.Engine.Storage.PlayerPrefs.Save();
+        f.Folder.Relaunch();
+        f.LoadSceneAgain();
+        f.Host.Step();
+        Assert.Equal(0, f.Gb.gameTimerSeconds);
+        Assert.True(SaveLoadHelper.existLvlProgressFile());
+        Assert.Null(SaveLoadHelper.loadLvlProgressData());
+        f.RunToSecond(6);
+        f.Gb.OnApplicationPause();
+        Assert.Equal(4, SaveLoadHelper.loadLvlProgressData()!.timerSeconds);
+    }
+
+    [Fact]
+    public void A_hero_saved_on_a_fraction_of_a_point_resumes_alive()
+    {
+        using var f = new RunFixture(Script());
+        f.Host.Step();
+        var data = new LvlProgressData(299, 0, 1, 0, 0, 1, 1, new RewardsCollected(), f.Gb.upgradeManager.upgradeList);
+        f.Gb.ApplySavePoint(data);
+        Assert.False(f.Hero.IsDead());
+        Assert.Equal(1f, f.Hero.hp);
+        Assert.Equal(1, f.Hero.autoRevivesLeft);
+    }
 }
