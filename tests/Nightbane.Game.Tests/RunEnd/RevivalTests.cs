@@ -9,6 +9,9 @@ public class RevivalTests
     {
         var o = new Nightbane.Engine.Scenes.GameObject("Hud").AddComponent<InGame.UI.InGameOverlay>();
         o.gameBehaviour = gb;
+        o.panelContinue = new Nightbane.Engine.Scenes.GameObject("Continue");
+        o.panelContinue.SetActive(false);
+        o.gemButton = new Nightbane.Engine.Scenes.GameObject("GemButton").AddComponent<Nightbane.Engine.UI.UIButton>();
         gb.inGameOverlay = o;
     });
 
@@ -55,8 +58,62 @@ public class RevivalTests
         f.Hero.autoRevivesLeft = 0;
         Die(f);
         f.Host.StepSeconds(1.4f);
+        Assert.True(overlay.IsContinueShown);
+        Assert.Equal(revived, overlay.gemButton!.Interactable);
         overlay.continueButtonGemsClicked();
         Assert.Equal(revived, !f.Hero.IsDead());
         Assert.Equal(left, f.Gb.playerData.gems);
+    }
+
+    [Theory]
+    [InlineData(ScriptedVideoProvider.Outcome.Reward, true)]
+    [InlineData(ScriptedVideoProvider.Outcome.CloseEarly, false)]
+    [InlineData(ScriptedVideoProvider.Outcome.Fail, false)]
+    public void A_revival_video_revives_only_when_watched_and_never_leaves_the_video_flag_set(ScriptedVideoProvider.Outcome outcome, bool revived)
+    {
+        using var f = Run();
+        try
+        {
+            var provider = new ScriptedVideoProvider { NextOutcome = outcome };
+            var ads = new Nightbane.Engine.Scenes.GameObject("Ads").AddComponent<AdsHandler>();
+            ads.Attach(provider);
+            f.Host.Step();
+            f.Gb.inGameOverlay!.HideMoveHandHint();
+            f.Hero.autoRevivesLeft = 0;
+            Die(f);
+            f.Host.StepSeconds(1.4f);
+            f.Gb.inGameOverlay.continueButtonAdClicked();
+            Assert.Equal(1, provider.ShowCount);
+            Assert.Equal(revived, !f.Hero.IsDead());
+            Assert.False(f.Gb.inGameOverlay.watchingVideoActive);
+            Assert.Equal(!revived, f.Gb.inGameOverlay.IsContinueShown);
+        }
+        finally
+        {
+            AdsHandler.ResetForTests();
+        }
+    }
+
+    [Fact]
+    public void A_boss_whose_arrival_finds_the_hero_dead_arrives_on_revival()
+    {
+        using var f = new RunFixture(RunFixture.Script("0;Ghoul;;0;0;1;0;0", "3;ButcherGradeA;;0;0;1;0;0", "600;Ghoul;;0;0;1;0;0"), configure: gb =>
+        {
+            var o = new Nightbane.Engine.Scenes.GameObject("Hud").AddComponent<InGame.UI.InGameOverlay>();
+            o.gameBehaviour = gb;
+            gb.inGameOverlay = o;
+        });
+        f.Host.Step();
+        f.Gb.inGameOverlay!.HideMoveHandHint();
+        f.RunToSecond(3);
+        f.Hero.autoRevivesLeft = 0;
+        f.Host.StepSeconds(1.1f);
+        Die(f);
+        f.Host.StepSeconds(1.4f);
+        Assert.Empty(f.Gb.currentBosses);
+        Assert.Equal(0f, Time.TimeScale);
+        f.Gb.inGameOverlay.continueGame();
+        Assert.Single(f.Gb.currentBosses);
+        Assert.False(f.Hero.IsDead());
     }
 }
