@@ -110,18 +110,38 @@ public static class FightBench
 
             host.Step(warm);
             var times = new double[frames];
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var frameAlloc = new long[frames];
             var sw = new Stopwatch();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < frames; i++)
             {
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
                 sw.Restart();
                 host.Step();
                 times[i] = sw.Elapsed.TotalMilliseconds;
+                frameAlloc[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
             }
 
             long alloc = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            // Which frames allocated, so a stray allocation can be found by its frame (and its period).
+            int allocFrames = 0;
+            var firstAlloc = new System.Text.StringBuilder();
+            for (int i = 0; i < frames; i++)
+            {
+                if (frameAlloc[i] != 0 && allocFrames++ < 8)
+                {
+                    firstAlloc.Append(CultureInfo.InvariantCulture, $" {i}:{frameAlloc[i]}");
+                }
+            }
+
+            if (allocFrames > 0)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"alloc_frames={allocFrames} first(frame:bytes)={firstAlloc}"));
+            }
+
             Array.Sort(times);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"enemies={gb.enemyDict.Count} gems={gb.instancePoolExp!.objectCount} bodies={Nightbane.Engine.Physics.Physics2D.World.BodyCount} timeScale={Time.TimeScale} physics_steps={Nightbane.Engine.Physics.Physics2D.World.StepCount} frames={frames} p90_ms={times[(int)(frames * 0.9)]:0.000}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"enemies={gb.enemyDict.Count} gems={gb.instancePoolExp!.objectCount} bodies={Nightbane.Engine.Physics.Physics2D.World.BodyCount} timeScale={Time.TimeScale} physics_steps={Nightbane.Engine.Physics.Physics2D.World.StepCount} frames={frames} alloc_bytes_total={alloc} p90_ms={times[(int)(frames * 0.9)]:0.000}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median_ms={times[frames / 2]:0.000} alloc_bytes_per_frame={alloc / (double)frames:0.0}"));
             return EngineLoop.ExceptionCount == 0 ? 0 : 1;
         }

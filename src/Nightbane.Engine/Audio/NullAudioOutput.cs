@@ -8,12 +8,15 @@ namespace Nightbane.Engine.Audio;
 /// </summary>
 public sealed class NullAudioOutput : IAudioOutput
 {
-    private readonly List<AudioEvent> events = [];
+    private readonly List<AudioEvent> events;
 
     /// <summary>A silent output keeping up to <paramref name="capacity"/> recent events (older ones are dropped in halves).</summary>
     public NullAudioOutput(int capacity = 4096)
     {
         Capacity = Math.Max(2, capacity);
+
+        // Full size from the start: a long headless run records sounds every frame and must not grow the list.
+        events = new List<AudioEvent>(Capacity);
     }
 
     /// <inheritdoc />

@@ -63,7 +63,7 @@ public abstract class Collider2D : Component
     /// <summary>Leaves the physics world for good.</summary>
     protected internal override void OnDestroy() => World?.Unregister(this);
 
-    /// <summary>A copy starts outside every world, with no body and no cached listeners.</summary>
+    /// <summary>A copy starts outside every world, with no body, and with the listeners of its own object.</summary>
     protected internal override void OnCloned()
     {
         World = null;
@@ -77,6 +77,13 @@ public abstract class Collider2D : Component
         cachedComponentCount = -1;
         cachedFirst = null;
         cachedLast = null;
+
+        // The copied tree is complete here: finding its contact handlers now means a pooled copy's first
+        // contact, perhaps long after the pool was made, neither looks them up nor grows the cache.
+        if (GameObject != null)
+        {
+            RefreshListeners(GameObject.ComponentList);
+        }
     }
 
     /// <summary>True when a component of this object handles <paramref name="ev"/> (refreshes the handler cache).</summary>

@@ -16,6 +16,7 @@ public sealed class Player : Component
 
     /// <summary>Levels the table holds from the start; it grows by the same formula beyond.</summary>
     public const int LEVEL_TABLE_SIZE = 100;
+    private const int HIT_WINDOW_CAPACITY = 4096;
 
     /// <summary>Key of every boss in the list of attackers that already hit.</summary>
     public const int BOSS_HIT_KEY = 1;
@@ -51,7 +52,10 @@ public sealed class Player : Component
     private float l_hp = 1f;
     private float l_exp;
     private readonly List<int> lvlExp = new(LEVEL_TABLE_SIZE);
-    private readonly List<int> hitByIDList = new();
+    // Ids stay with their pooled copy, so a hit streak names at most every enemy copy once; sized for a full
+    // crowd so a long streak never grows them, and the set keeps the membership test flat however many hit.
+    private readonly List<int> hitByIDList = new(HIT_WINDOW_CAPACITY);
+    private readonly HashSet<int> hitByIDs = new(HIT_WINDOW_CAPACITY);
     private float afterAttackTimer;
     private float knockbackActiveTime = -1f;
     private float speedBuffTime;
@@ -236,7 +240,7 @@ public sealed class Player : Component
             case "Enemy":
             {
                 var enemy = other.GetComponent<Enemy>();
-                if (enemy == null || enemy.IsDead() || hitByIDList.Contains(enemy.id))
+                if (enemy == null || enemy.IsDead() || hitByIDs.Contains(enemy.id))
                 {
                     return;
                 }
@@ -251,6 +255,7 @@ public sealed class Player : Component
                 }
 
                 hitByIDList.Add(enemy.id);
+                hitByIDs.Add(enemy.id);
                 return;
             }
 
@@ -270,7 +275,7 @@ public sealed class Player : Component
 
             case "Boss":
             {
-                if (hitByIDList.Contains(BOSS_HIT_KEY))
+                if (hitByIDs.Contains(BOSS_HIT_KEY))
                 {
                     return;
                 }
@@ -283,6 +288,7 @@ public sealed class Player : Component
                 }
 
                 hitByIDList.Add(BOSS_HIT_KEY);
+                hitByIDs.Add(BOSS_HIT_KEY);
                 return;
             }
 
@@ -424,7 +430,11 @@ public sealed class Player : Component
 
         if (afterAttackTimer < 0f)
         {
-            hitByIDList.Clear();
+            if (hitByIDList.Count > 0)
+            {
+                hitByIDList.Clear();
+                hitByIDs.Clear();
+            }
         }
         else
         {

@@ -31,6 +31,12 @@ public sealed class DropSpawnHandler
         random.SeedFromClock();
         timer = minTimeToSpawnNextChest;
         lastSpawnPos = Vector2.Zero;
+
+        // Every content's picture is looked up now, not at the chest that first shows it.
+        for (int i = 0; i < itemSprites.Length; i++)
+        {
+            itemSprites[i] ??= ContentSprite((Types.DropTypes)i);
+        }
     }
 
     public void Tick(float dt, Vector2 heroPosition)
@@ -110,7 +116,21 @@ public sealed class DropSpawnHandler
     {
         int i = (int)content;
         var s = i >= 0 && i < itemSprites.Length ? itemSprites[i] : null;
-        return s ?? RunArt.Find("drop_" + content.ToString().ToLowerInvariant());
+        return s ?? RunArt.Find(i >= 0 && i < ContentSpriteNames.Length ? ContentSpriteNames[i] : "drop_" + content.ToString().ToLowerInvariant());
+    }
+
+    // The catalogue names of the contents, made once rather than at every chest.
+    private static readonly string[] ContentSpriteNames = BuildContentSpriteNames();
+
+    private static string[] BuildContentSpriteNames()
+    {
+        var names = new string[(int)Types.DropTypes.ITEM + 1];
+        for (int i = 0; i < names.Length; i++)
+        {
+            names[i] = "drop_" + ((Types.DropTypes)i).ToString().ToLowerInvariant();
+        }
+
+        return names;
     }
 
     private void ShowContent(GameObject chest, Types.DropTypes content)

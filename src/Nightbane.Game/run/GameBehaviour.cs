@@ -250,6 +250,9 @@ public sealed partial class GameBehaviour : Component
         enemiesCounter = new Dictionary<string, int>(StringComparer.Ordinal);
         objPooler = ObjectPooler.Instance;
         objPooler?.EnsureSetUp();
+
+        // The boss shot and chest pools exist from the start, so the first chest or boss does not build them mid-run.
+        BossContent.EnsurePools();
         loadStage();
         inGameOverlay?.ShowMoveHandHint();
     }

@@ -158,18 +158,19 @@ public sealed class LvlDataSectionPart
     /// <summary>The group of a line type.</summary>
     public static LineGroup GroupOf(LvlSectionType type)
     {
+        // The generic checks do not box: every script line asks this once per game second.
         int v = (int)type;
-        if (Enum.IsDefined(typeof(Bosses), v))
+        if (Enum.IsDefined((Bosses)v))
         {
             return LineGroup.Boss;
         }
 
-        if (Enum.IsDefined(typeof(MiniBosses), v))
+        if (Enum.IsDefined((MiniBosses)v))
         {
             return LineGroup.MiniBoss;
         }
 
-        return Enum.IsDefined(typeof(Texts), v) ? LineGroup.Text : LineGroup.Enemy;
+        return Enum.IsDefined((Texts)v) ? LineGroup.Text : LineGroup.Enemy;
     }
 
     /// <summary>

@@ -71,7 +71,7 @@ public static class BossContent
 
         if (!pooler.HasPool(DropSpawnHandler.CHEST_TAG))
         {
-            pooler.AddPool(new ObjectPooler.Pool { tag = DropSpawnHandler.CHEST_TAG, template = ChestTemplate(), size = 4, sizeIncrease = 4 });
+            pooler.AddPool(new ObjectPooler.Pool { tag = DropSpawnHandler.CHEST_TAG, template = ChestTemplate(), size = 16, sizeIncrease = 4 });
         }
 
         return pooler;

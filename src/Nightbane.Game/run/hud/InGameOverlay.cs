@@ -59,7 +59,7 @@ public sealed partial class InGameOverlay : Component
     public override int ExecutionOrder => -950;
 
     /// <summary>mm:ss of a number of seconds, each part at least two digits.</summary>
-    public static string FormatTimer(int s) => (s / 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    public static string FormatTimer(int s) => NumberText.Timer(s);
 
     public void updateTimer(int s) => timerTxt = FormatTimer(s);
 
@@ -183,7 +183,13 @@ public sealed partial class InGameOverlay : Component
             () => watchingVideoActive = false);
     }
 
-    protected override void Awake() => gameBehaviour ??= GameBehaviour.Instance;
+    protected override void Awake()
+    {
+        gameBehaviour ??= GameBehaviour.Instance;
+
+        // The timer, counters and hit numbers take their texts from tables made here, not while the run plays.
+        NumberText.Prepare();
+    }
 
     protected override void Start()
     {
@@ -193,7 +199,7 @@ public sealed partial class InGameOverlay : Component
             return;
         }
 
-        gb.rewardsCollected = new RewardsCollected(v => goldCollectedTxt = v.ToString(System.Globalization.CultureInfo.InvariantCulture), v => killCountTxt = v.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        gb.rewardsCollected = new RewardsCollected(v => goldCollectedTxt = NumberText.Compact(v), v => killCountTxt = NumberText.Compact(v));
         pauseStageNameTxt = gb.selectedStage.name;
     }
 
