@@ -135,13 +135,7 @@ public class Enemy : Component, IPooledObject
 
         if (animator != null && artName.Length > 0)
         {
-            animator.baseName = artName + "_" + stats switch
-            {
-                LvlDataSectionPart.EnemyStats.Shooter => "shooter",
-                LvlDataSectionPart.EnemyStats.Strong or LvlDataSectionPart.EnemyStats.FastStrong2 or LvlDataSectionPart.EnemyStats.Burst2 => "strong",
-                LvlDataSectionPart.EnemyStats.Fast or LvlDataSectionPart.EnemyStats.FastStrong or LvlDataSectionPart.EnemyStats.Burst => "fast",
-                _ => "basic",
-            };
+            animator.baseName = EnemyArt.BaseName(artName, stats);
             animator.loop = true;
             animator.Play("walk", random.NextFloat());
         }

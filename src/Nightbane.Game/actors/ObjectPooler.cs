@@ -23,6 +23,9 @@ public sealed class ObjectPooler : Component
         public int size;
         public int sizeIncrease;
         public GameObject? folder;
+
+        // Copies made so far (start size plus every growth).
+        internal int made;
     }
 
     /// <summary>The current scene's pooler.</summary>
@@ -40,6 +43,7 @@ public sealed class ObjectPooler : Component
 
     // Idle copies, so that a copy given back twice is not queued twice (it would then be handed out twice).
     private readonly HashSet<GameObject> idle = new();
+    private int copiesMade;
 
     /// <summary>Runs before the actors so the pools exist when they first spawn.</summary>
     public override int ExecutionOrder => -900;
@@ -240,6 +244,19 @@ public sealed class ObjectPooler : Component
         if (!liveTemplate)
         {
             def.template.SetActive(false);
+        }
+
+        // Room for every copy the pool now owns, so copies coming back after a mass kill never grow the queues.
+        def.made += count;
+        copiesMade += count;
+        if (isText)
+        {
+            hitTextQueue.EnsureCapacity(def.made);
+        }
+        else
+        {
+            queue?.EnsureCapacity(def.made);
+            idle.EnsureCapacity(copiesMade);
         }
 
         try

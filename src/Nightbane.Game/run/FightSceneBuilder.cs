@@ -122,6 +122,12 @@ public static class FightSceneBuilder
         heroView.Sprite = RunArt.Find("hero_walk_0");
         var heroAnim = heroObj.AddComponent<SpriteFrameAnimator>();
         heroAnim.baseName = "hero";
+        foreach (var clip in new[] { "idle", "walk", "hit", "death" })
+        {
+            // Looked up now, so the hero's first hit or death does not look its frames up mid-run.
+            ClipFrames.Get(heroAnim.baseName, clip);
+        }
+
         var hero = heroObj.AddComponent<Player>();
         hero.playerParent = playerParent;
         hero.moveSpeed = 11f;
@@ -182,14 +188,16 @@ public static class FightSceneBuilder
         um.slotEvolutionSprite = RunArt.Find("ui_slot_evolved");
         um.slotNotEvolutionSprite = RunArt.Find("ui_slot");
 
+        // Start sizes cover a crowd under every weapon (hit numbers of area hits, shooters' volleys), so the
+        // pools do not grow while a run plays.
         var poolerObj = new GameObject("ObjectPooler");
         var pooler = poolerObj.AddComponent<ObjectPooler>();
         pooler.enemyFolder = enemies;
         pooler.enemyTemplates = EnemyTemplates();
-        pooler.pools.Add(new ObjectPooler.Pool { tag = "EnemyProjectile", template = ShotTemplate("EnemyProjectile", "shot_enemy_fly_0", 1f, "Projectile", false), size = 30, sizeIncrease = 30, folder = projectiles });
+        pooler.pools.Add(new ObjectPooler.Pool { tag = "EnemyProjectile", template = ShotTemplate("EnemyProjectile", "shot_enemy_fly_0", 1f, "Projectile", false), size = 60, sizeIncrease = 30, folder = projectiles });
         pooler.pools.Add(new ObjectPooler.Pool { tag = Cannon.BALL_TAG, template = ShotTemplate(Cannon.BALL_TAG, "weapon_cannon_ball", 1.1f, "Projectile", true), size = 30, sizeIncrease = 30, folder = projectiles });
-        pooler.pools.Add(new ObjectPooler.Pool { tag = "BloodSplatter", template = BloodTemplate(), size = 40, sizeIncrease = 40, folder = effects });
-        pooler.pools.Add(new ObjectPooler.Pool { tag = ObjectPooler.TEXT_TAG, template = TextTemplate(), size = 60, sizeIncrease = 40, folder = texts });
+        pooler.pools.Add(new ObjectPooler.Pool { tag = "BloodSplatter", template = BloodTemplate(), size = 60, sizeIncrease = 40, folder = effects });
+        pooler.pools.Add(new ObjectPooler.Pool { tag = ObjectPooler.TEXT_TAG, template = TextTemplate(), size = 160, sizeIncrease = 40, folder = texts });
 
         gb.instancePoolExp = GemPool("ExpGreen", "gem_green");
         gb.instancePoolExp2 = GemPool("ExpYellow", "gem_yellow");
@@ -302,6 +310,7 @@ public static class FightSceneBuilder
             reference.playHitSound = false;
             e.projectileReference = reference;
             e.artName = art;
+            EnemyArt.Prepare(art);
             PhysicsParts.AddEnemyBody(t, radius);
             list[i] = t;
         }

@@ -33,6 +33,8 @@ public sealed class UpgradeManager
     public Color fullStar = new(255, 210, 60);
 
     public int[] upgradeOptionIdxs = new int[CARD_COUNT];
+
+    private readonly List<int> picks = new(CARD_COUNT);
     public bool noUpgradesAvailable;
 
     /// <summary>The three cards as drawn by the last offer.</summary>
@@ -95,9 +97,17 @@ public sealed class UpgradeManager
     public List<int> GenerateRandomDistinctNumbers(int amount, int max)
     {
         var list = new List<int>(Math.Max(amount, 0));
+        GenerateRandomDistinctNumbers(amount, max, list);
+        return list;
+    }
+
+    // Fills a list the caller keeps, so a level-up's offer draws its cards without a new list.
+    private void GenerateRandomDistinctNumbers(int amount, int max, List<int> list)
+    {
+        list.Clear();
         if (amount <= 0)
         {
-            return list;
+            return;
         }
 
         while (list.Count < amount)
@@ -108,8 +118,6 @@ public sealed class UpgradeManager
                 list.Add(v);
             }
         }
-
-        return list;
     }
 
     /// <summary>Builds a new offer and fills the cards.</summary>
@@ -164,7 +172,7 @@ public sealed class UpgradeManager
         int n = eligible.Count;
         if (n >= 4)
         {
-            var picks = GenerateRandomDistinctNumbers(CARD_COUNT, n);
+            GenerateRandomDistinctNumbers(CARD_COUNT, n, picks);
             for (int k = 0; k < CARD_COUNT; k++)
             {
                 ShowCard(k, eligible[picks[k]]);
