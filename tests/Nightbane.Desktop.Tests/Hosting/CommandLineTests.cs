@@ -20,6 +20,15 @@ public class CommandLineTests
         Assert.False(o.Headless);
     }
 
+    [Theory]
+    [InlineData("continue", InGame.RunEndRehearsal.Ending.Continue)]
+    [InlineData("Failed", InGame.RunEndRehearsal.Ending.Failed)]
+    [InlineData("WON", InGame.RunEndRehearsal.Ending.Won)]
+    public void TheEndSwitchNamesARunEnd(string value, InGame.RunEndRehearsal.Ending ending)
+    {
+        Assert.Equal(ending, CommandLine.Parse(["--end", value]).End);
+    }
+
     [Fact]
     public void NoArgumentsLeaveEverythingToTheGame()
     {
@@ -46,6 +55,8 @@ public class CommandLineTests
     [InlineData("--frames must be a whole number of at least 1", "--frames", "0")]
     [InlineData("--frames must be a whole number of at least 1", "--frames", "ten")]
     [InlineData("--scene must be lobby or fight", "--scene", "shop")]
+    [InlineData("--end must be continue, failed or won", "--end", "lost")]
+    [InlineData("--end must be continue, failed or won", "--end", "1")]
     [InlineData("--stage must be a whole number from 1", "--stage", "-2")]
     [InlineData("--seed must be a whole number", "--seed", "abc")]
     [InlineData("--window must be WIDTHxHEIGHT", "--window", "800")]
