@@ -20,6 +20,9 @@ public sealed partial class InGameOverlay
     /// <summary>The continue panel's count of the profile's gems.</summary>
     public UIText? gemCountText;
 
+    /// <summary>The gem button's price (red while the profile cannot pay it).</summary>
+    public UIText? gemCostText;
+
     /// <summary>Names of the reward list's five counters, in the order they are shown.</summary>
     public static readonly string[] RewardCounterNames = { "Exp", "Gold", "Gems", "SilverKey", "GoldKey" };
 
@@ -35,6 +38,11 @@ public sealed partial class InGameOverlay
         if (gemButton != null && pd != null)
         {
             gemButton.Interactable = pd.gems > GameSettings.GEM_COST_FOR_REVIVAL - 1;
+        }
+
+        if (gemCostText != null && pd != null)
+        {
+            gemCostText.Color = pd.gems >= GameSettings.GEM_COST_FOR_REVIVAL ? RunHud.GemBlue : RunHud.Danger;
         }
 
         if (gemCountText != null && pd != null)

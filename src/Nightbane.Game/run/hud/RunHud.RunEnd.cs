@@ -13,7 +13,8 @@ public static partial class RunHud
     public static readonly Color Danger = new(240, 86, 86);
 
     private static readonly Color Muted = new(205, 200, 225);
-    private static readonly Color GemBlue = new(130, 230, 255);
+    /// <summary>Blue of gem numbers.</summary>
+    public static readonly Color GemBlue = new(130, 230, 255);
     private static readonly Vector2 Left = new(0f, 0.5f);
 
     private static void ContinuePanel(RectTransform root, InGameOverlay overlay)
@@ -40,8 +41,10 @@ public static partial class RunHud
         Label(Rect("Text", gem, Left, Left, new Vector2(420f, 120f), new Vector2(270f, 6f)), "Label", "Revive", 66f, Color.White, TextAlignment.MiddleLeft, OUTLINE);
         var price = Rect("Price", gem, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(270f, 130f), new Vector2(-175f, 6f));
         Image(price, "ui_panel_inner", new Color(255, 255, 255, 200)).Type = UIImageType.Sliced;
-        Label(Rect("Cost", price, Left, Left, new Vector2(120f, 110f), new Vector2(85f, 0f)), "Label", GameSettings.GEM_COST_FOR_REVIVAL.ToString(System.Globalization.CultureInfo.InvariantCulture), 66f, GemBlue, TextAlignment.MiddleRight, OUTLINE);
+        overlay.gemCostText = Label(Rect("Cost", price, Left, Left, new Vector2(120f, 110f), new Vector2(85f, 0f)), "Label", GameSettings.GEM_COST_FOR_REVIVAL.ToString(System.Globalization.CultureInfo.InvariantCulture), 66f, GemBlue, TextAlignment.MiddleRight, OUTLINE);
         Icon(price, "icon_gem", Left, 90f, new Vector2(200f, 0f));
+        // Too few gems: the button turns grey and the price red, so the missing gems are plain to see.
+        gemButton.DisabledColor = new Color(105, 105, 110, 255);
         overlay.gemButton = gemButton;
 
         var ad = Rect("AdButton", box, Top, Top, new Vector2(800f, 180f), new Vector2(0f, -920f));
