@@ -76,6 +76,10 @@ public class Enemy : Component, IPooledObject
     private float walkRestartTimer = -1f;
     private bool flipX;
     private Vector2 velocity;
+
+    // Copies of one template share its reference shot, so each copy keeps the shot damage of its own stat type
+    // (another copy's stat type may have rewritten the reference since); -1 until a stat type was set.
+    private int shotDamage = -1;
     private Rigidbody2D? body;
     private Nightbane.Engine.Drawing.SpriteRenderer? view;
     private SpriteFrameAnimator? animator;
@@ -551,9 +555,10 @@ public class Enemy : Component, IPooledObject
         reloadTime = 6f;
         projectileRadius = 1f;
         bodyMass = 1f;
+        shotDamage = (int)(dmg * 0.5f);
         if (projectileReference != null)
         {
-            projectileReference.damage = (int)(dmg * 0.5f);
+            projectileReference.damage = shotDamage;
         }
     }
 
@@ -576,6 +581,11 @@ public class Enemy : Component, IPooledObject
         if (projectileReference != null)
         {
             shot.TakeOverData(projectileReference);
+        }
+
+        if (shotDamage >= 0)
+        {
+            shot.damage = shotDamage;
         }
 
         shot.angle = MathF.Atan2(hero.bufferedPosition.Y - bufferedPosition.Y, hero.bufferedPosition.X - bufferedPosition.X);

@@ -13,16 +13,23 @@ public sealed class HandleJoyStick : Component, IPointerDownHandler, IDragHandle
     public Vector2 initialJoyStickPosition;
     public bool pressDownRegistered;
 
+    // The current press landed in the lower half and started the stick. A press in the upper half does not,
+    // and its drags are not passed on either: the stick would measure them from an older press and walk the hero.
+    private bool stickPressed;
+
     /// <summary>Height of the screen in pixels (the lower half starts the stick).</summary>
     public static Func<float> ScreenHeight { get; set; } = static () => Nightbane.Engine.Drawing.Camera.ScreenHeight;
 
     public void OnPointerDown(PointerEventData eventData)
     {
         pressDownRegistered = true;
+        stickPressed = false;
         if (eventData.Position.Y >= ScreenHeight() * 0.5f)
         {
             return;
         }
+
+        stickPressed = true;
 
         if (parentBackground?.Transform is RectTransform bg && bg.Parent is RectTransform area)
         {
@@ -41,12 +48,16 @@ public sealed class HandleJoyStick : Component, IPointerDownHandler, IDragHandle
             OnPointerDown(eventData);
         }
 
-        stick?.OnDrag(eventData);
+        if (stickPressed)
+        {
+            stick?.OnDrag(eventData);
+        }
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
         pressDownRegistered = false;
+        stickPressed = false;
         stick?.OnPointerUp(eventData);
         if (parentBackground != null)
         {

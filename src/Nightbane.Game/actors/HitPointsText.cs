@@ -60,10 +60,10 @@ public sealed class HitPointsText : Component, IPooledObject
         }
     }
 
-    /// <summary>Shows a dealt damage in the compact number format.</summary>
+    /// <summary>Shows a dealt damage in the compact number format (thousands as "1K", "25K" ...).</summary>
     public void setText(int dealt)
     {
-        LabelText = NumberText.Compact(dealt);
+        LabelText = dealt >= 1000 ? ThousandsText(dealt) : NumberText.Compact(dealt);
         if (Label is { } l)
         {
             l.Text = LabelText;
@@ -93,6 +93,17 @@ public sealed class HitPointsText : Component, IPooledObject
         {
             l.Color = LabelColor;
         }
+    }
+
+    // Big hits repeat the same few thousands texts, so each is made once.
+    private static readonly string?[] Thousands = new string?[10000];
+
+    private static string ThousandsText(int dealt)
+    {
+        int k = dealt / 1000;
+        return k < Thousands.Length
+            ? Thousands[k] ??= Tools.HelperFunctions.getKNumberFast(dealt)
+            : Tools.HelperFunctions.getKNumberFast(dealt);
     }
 
     // The world-text renderer on the same object (the desktop draws it; headless it only holds the text).

@@ -1,7 +1,9 @@
 using InGame;
 using Microsoft.Xna.Framework;
 using Nightbane.Engine.Drawing;
+using Nightbane.Engine.Physics;
 using Nightbane.Engine.Scenes;
+using Nightbane.Engine.Tweening;
 
 /// <summary>
 /// Everything that flies and hits: enemy and boss shots, cannon balls and the hitting parts of weapons.
@@ -12,6 +14,9 @@ public sealed class Projectile : Component, IPooledObject
 {
     /// <summary>Degrees a spinning projectile turns per frame.</summary>
     public const float SPIN_PER_FRAME = 11f;
+
+    /// <summary>Seconds a boss shot takes to grow from nothing to its reference's size.</summary>
+    public const float BOSS_SHOT_GROW_SECONDS = 0.3f;
 
     public float damage;
     public float critProbability;
@@ -43,6 +48,9 @@ public sealed class Projectile : Component, IPooledObject
     private float l_speed;
     private float l_angle;
     private bool flipX;
+    private CircleCollider2D? circle;
+    private bool circleLooked;
+    private Tween growIn;
 
     /// <summary>Speed in world units per second; writing recomputes the flight values.</summary>
     public float speed
@@ -102,12 +110,58 @@ public sealed class Projectile : Component, IPooledObject
     public void CopyAll(Projectile reference)
     {
         TakeOverData(reference);
-        radius = reference.radius;
+        var own = Circle;
+        var theirs = reference.Circle;
+        SetRadius(theirs?.Radius ?? reference.radius);
+        if (own != null && theirs != null)
+        {
+            own.IsTrigger = theirs.IsTrigger;
+        }
+
         sprite = reference.sprite;
-        Transform.LocalScale = reference.Transform.LocalScale;
+        if (sprite != null)
+        {
+            updateSprite(sprite);
+        }
+
+        var scale = reference.Transform.LocalScale;
+        Transform.LocalScale = scale;
+        if (poolerTag == Boss.PROJECTILE_TAG && !isReference)
+        {
+            // Boss shots grow in from nothing instead of popping up at full size.
+            if (growIn.IsActive)
+            {
+                growIn.Kill();
+            }
+
+            Transform.LocalScale = Vector2.Zero;
+            growIn = Tweens.Scale(Transform, scale, BOSS_SHOT_GROW_SECONDS);
+        }
     }
 
-    public void SetRadius(float r) => radius = r;
+    /// <summary>Sets the radius of the shot's circle collider.</summary>
+    public void SetRadius(float r)
+    {
+        radius = r;
+        if (Circle is { } c)
+        {
+            c.Radius = r;
+        }
+    }
+
+    private CircleCollider2D? Circle
+    {
+        get
+        {
+            if (!circleLooked)
+            {
+                circleLooked = true;
+                circle = GetComponent<CircleCollider2D>();
+            }
+
+            return circle;
+        }
+    }
 
     public void updateSprite(Sprite? s)
     {
@@ -193,6 +247,14 @@ public sealed class Projectile : Component, IPooledObject
         {
             trailPivot?.SetActive(false);
         }
+    }
+
+    // A copy must not hold on to its template's tween or collider.
+    protected override void OnCloned()
+    {
+        growIn = default;
+        circle = null;
+        circleLooked = false;
     }
 
     protected override void Update()

@@ -114,10 +114,22 @@ public sealed class FightHudTests : IDisposable
         text.setText(1234);
         text.setCritColor(crit);
         var label = text.GetComponent<TextRenderer>()!;
-        Assert.Equal("1234", label.Text);
+        Assert.Equal("1K", label.Text);
         Assert.Equal(new Color(r, g, b, 255), label.Color);
         text.setCritColor(9);
         Assert.Equal(new Color(r, g, b, 255), label.Color);
+    }
+
+    [Theory]
+    [InlineData(7, "7")]
+    [InlineData(999, "999")]
+    [InlineData(1000, "1K")]
+    [InlineData(25600, "25K")]
+    public void Hit_number_shows_thousands_in_the_compact_format(int dealt, string shown)
+    {
+        var text = ObjectPooler.Instance!.SpawnAndGetHittext(Vector2.Zero, 0f);
+        text.setText(dealt);
+        Assert.Equal(shown, text.GetComponent<TextRenderer>()!.Text);
     }
 
     [Fact]
