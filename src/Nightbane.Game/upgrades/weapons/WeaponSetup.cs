@@ -506,7 +506,7 @@ public static class WeaponSetup
         Stats(w, new[] { 5f, 5.6f, 6.2f, 6.9f, 7.6f, 10f }, 0f, Flat, 0.4f, new[] { 1f, 0.94f, 0.88f, 0.82f, 0.75f, 0.6f });
         w.critProbability = 0.1f;
         w.critMultiplyer = 2f;
-        w.laserSpeed = 6f;
+        w.laserSpeed = 12f;
         w.player = hero;
         w.usedSprites = Looks("weapon_laser_beam", "weapon_laser_beam_evolved", "weapon_laser_eye_evolved");
         w.eye = AddView(w.GameObject, Art("weapon_laser_eye"), 1.4f, WeaponLook.EFFECTS_LAYER, 2);
