@@ -1,4 +1,5 @@
 using Nightbane.Engine.Diagnostics;
+using Nightbane.Engine.Hosting;
 using Nightbane.Engine.Scenes;
 
 /// <summary>
@@ -93,6 +94,10 @@ public sealed class AdsHandler : Component
         Instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
         Attach(provider);
+
+        // The clip stands still while the app is in the background.
+        AppLifecycle.Paused += OnAppPaused;
+        AppLifecycle.Resumed += OnAppResumed;
     }
 
     protected override void OnDestroy()
@@ -100,8 +105,14 @@ public sealed class AdsHandler : Component
         if (Instance == this)
         {
             Instance = null;
+            AppLifecycle.Paused -= OnAppPaused;
+            AppLifecycle.Resumed -= OnAppResumed;
         }
     }
+
+    private void OnAppPaused() => OnApplicationPause(true);
+
+    private void OnAppResumed() => OnApplicationPause(false);
 
     /// <summary>Switches to another provider (starting it with the key).</summary>
     public void Attach(IRewardedVideoProvider? p)

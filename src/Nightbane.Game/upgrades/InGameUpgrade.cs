@@ -11,7 +11,7 @@ namespace InGame;
 /// weapon statistics. <see cref="updateState"/> applies the current level and is the one operation subclasses
 /// override.
 /// </summary>
-public class InGameUpgrade : Component
+public class InGameUpgrade : Component, HasLocalizedProperties
 {
     /// <summary>Highest level of an upgrade; a weapon at this level may still be evolved.</summary>
     public const int MAX_LVL = 5;
@@ -95,5 +95,10 @@ public class InGameUpgrade : Component
     {
         gameBehaviour ??= GameBehaviour.Instance;
         LocalizeProperties();
+
+        // A language change reloads the name and the card texts.
+        LocaleSelector.Instance?.Subscribe(this);
     }
+
+    protected override void OnDestroy() => LocaleSelector.Instance?.UnSubscribe(this);
 }

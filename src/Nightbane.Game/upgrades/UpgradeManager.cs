@@ -57,6 +57,10 @@ public sealed class UpgradeManager
     /// <summary>Set when the HUD slots change; the HUD redraws and clears it.</summary>
     public bool slotsDirty;
 
+    /// <summary>Offers drawn so far; the panel redraws its cards when it changes (a refresh, or a buffered
+    /// level-up that reopens the panel in the frame its previous card was chosen).</summary>
+    public int offerCount;
+
     private readonly List<InGameUpgrade> ownedWeapons = new();
     private readonly List<InGameUpgrade> ownedPassives = new();
     private readonly List<InGameUpgrade> eligible = new();
@@ -110,6 +114,13 @@ public sealed class UpgradeManager
             return;
         }
 
+        if (max < amount)
+        {
+            // Fewer values than asked for would never finish the draw: hand out all of them.
+            Nightbane.Engine.Diagnostics.Log.Write("Cannot draw " + amount + " distinct numbers below " + max + "; drawing " + Math.Max(max, 0));
+            amount = Math.Max(max, 0);
+        }
+
         while (list.Count < amount)
         {
             int v = globalRandom.Next(0, max);
@@ -123,6 +134,7 @@ public sealed class UpgradeManager
     /// <summary>Builds a new offer and fills the cards.</summary>
     public void prepareUpgrades()
     {
+        offerCount++;
         UpdateUpgradeSlotsInPosession();
         ownedWeapons.Clear();
         ownedPassives.Clear();

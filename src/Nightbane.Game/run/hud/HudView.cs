@@ -54,6 +54,7 @@ public sealed class HudView : Component
     public readonly SlotView[] pausePassive = new SlotView[UpgradeManager.MAX_OWNED_PER_KIND];
 
     private bool cardsShown;
+    private int cardsOffer = -1;
     private bool slotsDrawn;
     private bool pauseShown;
     private bool resultsShown;
@@ -95,9 +96,10 @@ public sealed class HudView : Component
         }
 
         bool shown = o.IsUpgradeSelectionShown;
-        if (shown && !cardsShown)
+        if (shown && (!cardsShown || cardsOffer != um.offerCount))
         {
             DrawCards(um);
+            cardsOffer = um.offerCount;
         }
 
         cardsShown = shown;
@@ -241,9 +243,18 @@ public sealed class HudView : Component
             return;
         }
 
-        // The icon sits inside its slot frame, which stays hidden until something fills it.
+        // The icon sits inside its slot frame, which stays hidden until something fills it; a finished
+        // upgrade gets the evolved frame.
         img.GameObject.SetActive(true);
-        img.GameObject.Transform.Parent?.GameObject.SetActive(true);
+        var frameObj = img.GameObject.Transform.Parent?.GameObject;
+        frameObj?.SetActive(true);
+        var frame = frameObj?.GetComponent<UIImage>();
+        if (frame != null)
+        {
+            frame.Sprite = d.frame ?? frame.Sprite;
+            frame.Color = d.frameColor;
+        }
+
         img.Sprite = d.icon;
     }
 }
