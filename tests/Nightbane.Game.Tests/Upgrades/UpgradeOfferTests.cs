@@ -156,4 +156,14 @@ public class UpgradeOfferTests : IDisposable
         var all = um.GenerateRandomDistinctNumbers(5, 5);
         Assert.Equal(new[] { 0, 1, 2, 3, 4 }, all.OrderBy(x => x));
     }
+
+    [Theory]
+    [InlineData(3, 2, 2)]
+    [InlineData(3, 0, 0)]
+    public void Asking_for_more_distinct_numbers_than_exist_gives_all_of_them(int amount, int max, int count)
+    {
+        var drawn = um.GenerateRandomDistinctNumbers(amount, max);
+        Assert.Equal(count, drawn.Distinct().Count());
+        Assert.All(drawn, v => Assert.InRange(v, 0, max - 1));
+    }
 }
