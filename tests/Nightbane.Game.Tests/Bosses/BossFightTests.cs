@@ -127,4 +127,31 @@ public class BossFightTests
         f.Host.StepSeconds(0.4f);
         Assert.Equal(2, f.Gb.bufferedLvlUps);
     }
+
+    [Theory]
+    // bosses killed before, highest unlocked stage (stage 1 is played), longest survival -> item drop, found items, level-ups
+    [InlineData(1, 1, 0, true, 0, 4)]
+    [InlineData(1, 1, 600, false, 0, 4)]
+    [InlineData(1, 2, 0, false, 0, 4)]
+    [InlineData(2, 1, 0, false, 1, 0)]
+    [InlineData(2, 2, 0, false, 0, 0)]
+    public void Later_boss_kills_drop_an_item_or_find_one_on_the_newest_stage(int killedBefore, int maxUnlocked, int longest, bool drop, int found, int levelUps)
+    {
+        using var f = Fight();
+        f.Host.Step();
+        var profile = f.Gb.playerData!;
+        profile.maxUnlockedStage = maxUnlocked;
+        profile.longestSurvived = longest;
+        f.Gb.rewardsCollected!.killedBossesCounter = killedBefore;
+        var boss = f.Gb.SpawnBossFromType(new Vector2(10f, 0f), LvlDataSectionPart.LvlSectionType.ButcherGradeA)!;
+        f.Host.Step();
+        int idle = f.Pooler.IdleCount(DropSpawnHandler.CHEST_TAG);
+        f.Gb.bufferedLvlUps = 0;
+        boss.getHit((int)boss.hp + 10, 0, false);
+        Assert.Equal(killedBefore + 1, f.Gb.rewardsCollected.killedBossesCounter);
+        Assert.Equal(drop ? idle - 1 : idle, f.Pooler.IdleCount(DropSpawnHandler.CHEST_TAG));
+        Assert.Equal(found, f.Gb.rewardsCollected.itemsFound.Length);
+        f.Host.StepSeconds(2.1f);
+        Assert.Equal(levelUps, f.Gb.bufferedLvlUps);
+    }
 }
