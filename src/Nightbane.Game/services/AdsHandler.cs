@@ -110,6 +110,25 @@ public sealed class AdsHandler : Component
         }
     }
 
+    /// <summary>True for an application key of 9 ASCII letters or digits, the form the service issues.</summary>
+    public static bool IsWellFormedKey(string? key)
+    {
+        if (key == null || key.Length != 9)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < key.Length; i++)
+        {
+            if (!char.IsAsciiLetterOrDigit(key[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private void OnAppPaused() => OnApplicationPause(true);
 
     private void OnAppResumed() => OnApplicationPause(false);
@@ -133,6 +152,12 @@ public sealed class AdsHandler : Component
         p.Rewarded -= OnRewarded;
         p.ShowFailed -= OnShowFailed;
         p.Closed -= OnClosed;
+        if (!IsWellFormedKey(applicationKey))
+        {
+            // Our own clips do not need the key; a service that does would refuse it, so say so once.
+            Log.Write("Ad application key is not 9 letters or digits: \"" + applicationKey + "\"");
+        }
+
         p.Initialize(applicationKey);
         p.Rewarded += OnRewarded;
         p.ShowFailed += OnShowFailed;

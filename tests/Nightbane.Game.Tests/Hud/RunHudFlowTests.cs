@@ -19,6 +19,7 @@ public sealed class RunHudFlowTests : IDisposable
     private readonly GameBehaviour gb;
     private readonly InGameOverlay overlay;
     private readonly HudView view;
+    private readonly IRewardedVideoProvider? sceneProvider;
 
     public RunHudFlowTests()
     {
@@ -36,7 +37,8 @@ public sealed class RunHudFlowTests : IDisposable
         }
 
         view = overlay.GetComponent<HudView>()!;
-        AdsHandler.Instance!.Attach(video);
+        sceneProvider = AdsHandler.Instance!.provider;
+        AdsHandler.Instance.Attach(video);
         host.Step();
     }
 
@@ -81,6 +83,15 @@ public sealed class RunHudFlowTests : IDisposable
                 Assert.Equal(um.cards[k].header, view.cards[k].header!.Text);
             }
         }
+    }
+
+    [Fact]
+    public void The_scene_plays_sponsor_clips_started_with_the_key_from_the_settings()
+    {
+        var clip = Assert.IsType<SponsorClipProvider>(sceneProvider);
+        var settings = AdsSettings.Load();
+        Assert.False(string.IsNullOrEmpty(settings.applicationKey));
+        Assert.Equal((settings.applicationKey, settings.sponsorClipsEnabled), (clip.ApplicationKey, clip.clipsEnabled));
     }
 
     [Fact]

@@ -152,4 +152,20 @@ public sealed class AdsHandlerTests : IDisposable
         Assert.Equal(("", true), (s.applicationKey, s.sponsorClipsEnabled));
         Assert.Contains(folder.Lines, l => l.StartsWith("Ad settings not readable", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("nb1sponsr", true)]
+    [InlineData("", false)]
+    [InlineData("short", false)]
+    [InlineData("nb1-ponsr", false)]
+    [InlineData("nb1sponsrX", false)]
+    public void A_malformed_application_key_is_logged_and_clips_still_play(string key, bool wellFormed)
+    {
+        var provider = new ScriptedVideoProvider();
+        var ads = Handler(provider, key);
+        Assert.Equal(wellFormed, AdsHandler.IsWellFormedKey(key));
+        Assert.Equal(!wellFormed, folder.Lines.Exists(l => l.StartsWith("Ad application key is not", StringComparison.Ordinal)));
+        Request(ads);
+        Assert.Equal((key, 1), (provider.ApplicationKey, successes));
+    }
 }

@@ -77,6 +77,11 @@ public sealed class GuideHandler : Component
             {
                 gb.StartCoroutine(ShowContainerAfterBlink());
             }
+            else if (IsActiveAndEnabled)
+            {
+                // Without a run controller (the lobby) the guide blinks on its own.
+                StartCoroutine(ShowContainerAfterBlink());
+            }
             else
             {
                 container?.SetActive(true);

@@ -169,6 +169,7 @@ public sealed partial class InGameOverlay : Component
         if (ads == null)
         {
             watchingVideoActive = false;
+            gameBehaviour?.ShowInfoText("AdNotLoaded");
             return;
         }
 
