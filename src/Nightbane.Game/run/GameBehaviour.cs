@@ -144,9 +144,23 @@ public sealed partial class GameBehaviour : Component
             return;
         }
 
-        var copy = GameObject.Instantiate(infoTextTemplate, Vector2.Zero, 0f, parentPanels?.Transform);
-        var label = copy.Transform.Find("InfoText");
-        _ = label;
+        // The copy rises from the bottom centre of the screen; its own animation moves and removes it.
+        var copy = GameObject.Instantiate(infoTextTemplate, new Vector2(Nightbane.Engine.Drawing.Camera.ScreenWidth / 2f, 0f), 0f);
+        var label = copy.Transform.Find("InfoText")?.GameObject;
+        if (label?.GetComponent<Nightbane.Engine.UI.UIText>() is { } uiText)
+        {
+            uiText.Text = text;
+        }
+        else if (label?.GetComponent<Nightbane.Engine.Drawing.TextRenderer>() is { } worldText)
+        {
+            worldText.Text = text;
+        }
+
+        if (parentPanels != null)
+        {
+            copy.Transform.SetParent(parentPanels.Transform, true);
+        }
+
         copy.Transform.LocalScale = Vector2.One;
     }
 
@@ -226,6 +240,11 @@ public sealed partial class GameBehaviour : Component
         Log.Write("Selected stage: " + playerData.selectedStage);
         var stages = gameData.stages.stages;
         int index = Math.Clamp(playerData.selectedStage - 1, 0, stages.Count - 1);
+        if (index != playerData.selectedStage - 1)
+        {
+            Log.Write("Selected stage " + playerData.selectedStage + " is not in the stage list; playing stage " + (index + 1));
+        }
+
         selectedStage = stages[index];
         ShapeArena();
         HelperFunctions.Init(CameraFollow.bufferedCamPosition, CameraFollow.viewHalfSize, selectedStage);
