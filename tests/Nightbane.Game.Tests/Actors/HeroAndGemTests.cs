@@ -142,4 +142,22 @@ public class HeroAndGemTests
         var slots = pool.GetProjectileArray();
         Assert.Equal((3, 8, 33f), (pool.objectCount, slots[0].exp, slots[0].currentPosition.X));
     }
+
+    [Fact]
+    public void Gems_of_one_colour_picked_up_in_three_frames_running_play_one_sound()
+    {
+        using var f = Quiet();
+        f.Host.Step();
+        var pool = f.Gb.instancePoolExp!;
+        int sounds = InGame.RunSound.PlayCount;
+        for (int i = 0; i < 3; i++)
+        {
+            pool.SpawnExp(f.Hero.Transform.Position, 1);
+            f.Host.Step();
+        }
+
+        f.Host.Step(2);
+        Assert.Equal((3f, 0), (f.Hero.exp, pool.objectCount));
+        Assert.Equal(1, InGame.RunSound.PlayCount - sounds);
+    }
 }
