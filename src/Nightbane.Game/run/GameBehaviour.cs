@@ -247,7 +247,10 @@ public sealed partial class GameBehaviour : Component
 
         selectedStage = stages[index];
         ShapeArena();
-        HelperFunctions.Init(CameraFollow.bufferedCamPosition, CameraFollow.viewHalfSize, selectedStage);
+        // The despawn distances come from the camera as it stands in the new scene; the follow's shared
+        // position still holds where the previous run's camera ended until the follow starts.
+        var camPosition = cam != null ? cam.Transform.Position : CameraFollow.bufferedCamPosition;
+        HelperFunctions.Init(camPosition, CameraFollow.viewHalfSize, selectedStage);
     }
 
     protected override void Start()

@@ -98,4 +98,18 @@ public class EnemyRegistryTests
             Assert.InRange(v.X, 0f, 1f);
         }
     }
+
+    [Fact]
+    public void Despawn_distances_come_from_the_new_scenes_camera_not_where_the_last_run_ended()
+    {
+        using var f = new RunFixture(QuietScript, configure: gb =>
+        {
+            // The previous run's camera ended far off the origin.
+            CameraFollow.bufferedCamPosition = new Vector2(40f, -30f);
+            gb.cam = new Nightbane.Engine.Scenes.GameObject("Main Camera");
+        });
+        Assert.Equal(51.2f, HelperFunctions.dXDespawn, 3);
+        Assert.Equal(28.8f, HelperFunctions.dYDespawn, 3);
+        CameraFollow.bufferedCamPosition = Vector2.Zero;
+    }
 }
