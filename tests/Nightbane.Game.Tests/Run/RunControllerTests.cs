@@ -186,4 +186,17 @@ public class RunControllerTests
         Assert.Equal(LocalizedText.Get("InfoTexts", "NoGems") ?? "NoGems", text);
         Assert.NotEqual("", text);
     }
+
+    [Fact]
+    public void First_frame_takes_the_guide_pages_and_stage_names_from_the_string_tables()
+    {
+        using var f = new RunFixture(QuietScript, configure: gb => gb.gameData!.stages.stages[0].name = "unlocalized");
+        Assert.Equal(3, f.Gb.introStartTexts.Length);
+        f.Host.Step();
+        var pages = LocalizedText.Get("Guide", "introStartTexts")!.Split(";\n");
+        Assert.True(pages.Length > 1);
+        Assert.Equal(pages, f.Gb.introStartTexts);
+        Assert.Equal(LocalizedText.Get("Chapters", "stage1Name"), f.Gb.gameData!.stages.stages[0].name);
+        Assert.Equal(LocalizedText.Get("Chapters", "stage21Info"), f.Gb.gameData.stages.stages[20].info);
+    }
 }
