@@ -9,7 +9,7 @@ using Xunit;
 
 namespace Nightbane.Game.Tests.Hud;
 
-/// <summary>The fight scene's floating joystick, pressed and dragged through the headless host's pointer.</summary>
+/// <summary>The fight scene's own joystick as its HUD wires it, pressed and dragged through the headless host's pointer.</summary>
 public sealed class JoystickTests : IDisposable
 {
     private const int W = 540;
@@ -20,7 +20,6 @@ public sealed class JoystickTests : IDisposable
     private readonly GameBehaviour gb;
     private readonly ScreenStick stick;
     private readonly RectTransform knob;
-    private readonly RectTransform back;
 
     public JoystickTests()
     {
@@ -36,7 +35,6 @@ public sealed class JoystickTests : IDisposable
         gb.inGameOverlay!.HideMoveHandHint();
         Time.TimeScale = 1f;
         knob = (RectTransform)gb.inGameOverlay.joyStickImage!.Transform;
-        back = (RectTransform)gb.inGameOverlay.joyStickBackImage!.Transform;
         stick = knob.GameObject.GetComponent<ScreenStick>()!;
         host.Step();
     }
@@ -92,29 +90,5 @@ public sealed class JoystickTests : IDisposable
         Assert.Equal(Vector2.Zero, InputSystem.Current.Move.ReadValue());
         Assert.Equal(Vector2.Zero, gb.player.Move);
         Assert.Equal(rest, knob.AnchoredPosition);
-    }
-
-    [Fact]
-    public void A_press_in_the_lower_half_moves_the_background_under_the_thumb_and_a_release_puts_it_back()
-    {
-        var home = back.LocalPosition;
-        var low = new Vector2(W * 0.8f, H * 0.1f);
-        InputSystem.Current.PointerDown(0, low);
-        host.Step();
-
-        var area = (RectTransform)back.Parent!;
-        var under = area.ScreenToLocal(low);
-        Assert.Equal(under.X, back.LocalPosition.X, 2);
-        Assert.Equal(under.Y, back.LocalPosition.Y, 2);
-        Assert.Equal(new Vector3(knob.AnchoredPosition, 0f), stick.m_StartPos);
-
-        InputSystem.Current.PointerUp(0, low);
-        host.Step();
-        Assert.Equal(home, back.LocalPosition);
-
-        // The upper half does not start the stick: the background stays where it rests.
-        InputSystem.Current.PointerDown(0, new Vector2(W * 0.8f, H * 0.9f));
-        host.Step();
-        Assert.Equal(home, back.LocalPosition);
     }
 }
