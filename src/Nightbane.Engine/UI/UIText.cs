@@ -181,7 +181,10 @@ public sealed class UIText : UIGraphic
         if (richText)
         {
             TextMarkup.Parse(text, plainBuilder, spans);
-            plain = plainBuilder.ToString();
+
+            // Without a tag the visible text is the text itself: counters and timers that change every second
+            // or every kill then make no new string here.
+            plain = text.Contains('<') ? plainBuilder.ToString() : text;
         }
         else
         {

@@ -1,6 +1,9 @@
 using System.Text;
 using Microsoft.Xna.Framework;
+using Nightbane.Engine.Hosting;
 using Nightbane.Engine.Text;
+using Nightbane.Engine.UI;
+using static Nightbane.Engine.Tests.UI.UiFixture;
 
 namespace Nightbane.Engine.Tests.UI;
 
@@ -57,5 +60,38 @@ public class TextMarkupTests
         var tooLong = TextLayout.FromMarkup(new string('x', 200), Color.White, new Vector2(100, 20), auto, m);
         Assert.Equal(8f, tooLong.FontSize);
         Assert.True(tooLong.Overflows);
+    }
+
+    [Fact]
+    public void ALabelChangingBetweenKeptTextsWithoutTagsLaysOutWithoutAllocating()
+    {
+        using var host = new HeadlessHost();
+        host.CreateScene();
+        var label = MakeRect("timer", MakeCanvas().Transform, Vector2.Zero, new Vector2(300, 80)).GameObject.AddComponent<UIText>();
+        var texts = new string[60];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = "00:" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        for (int i = 0; i < texts.Length; i++)
+        {
+            label.Text = texts[i];
+            label.GetLayout();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < texts.Length; i++)
+        {
+            label.Text = texts[i];
+            label.GetLayout();
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(texts[^1], label.PlainText);
+
+        // Mark-up still comes out as its visible text.
+        label.Text = "<color=#ff0000>12</color>";
+        Assert.Equal("12", label.PlainText);
     }
 }
