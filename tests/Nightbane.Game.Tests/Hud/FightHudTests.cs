@@ -120,6 +120,20 @@ public sealed class FightHudTests : IDisposable
         Assert.Equal(new Color(r, g, b, 255), label.Color);
     }
 
+    [Fact]
+    public void A_gain_of_two_levels_opens_the_card_panel_once_and_buffers_the_second()
+    {
+        var hero = gb.player!;
+        int buffered = gb.bufferedLvlUps;
+        int sounds = RunSound.PlayCount;
+        hero.exp = 10f + 22f;
+        Assert.Equal((3, 0f), (hero.lvl, hero.exp));
+        Assert.True(gb.inGameOverlay!.IsUpgradeSelectionShown);
+        Assert.Equal(1, gb.bufferedLvlUps - buffered);
+        Assert.Equal(1, RunSound.PlayCount - sounds);
+        Assert.Equal("LvlUp", RunSound.Last);
+    }
+
     [Theory]
     [InlineData(7, "7")]
     [InlineData(999, "999")]
