@@ -46,11 +46,6 @@ public static class RunArt
 
         var cat = Catalog;
         string asked = name;
-        if (cat != null && !cat.Contains(name))
-        {
-            name = Alias(name);
-        }
-
         if (cat != null && (cat.TryGetFrame(name, out var frame) || TryFirstFrame(cat, name, out frame)))
         {
             s = new Sprite(frame.Name, frame.Width, frame.Height, frame.Entry.PixelsPerUnit, new Microsoft.Xna.Framework.Vector2(frame.Entry.PivotX, 1f - frame.Entry.PivotY));
@@ -90,26 +85,5 @@ public static class RunArt
 
         frame = null!;
         return false;
-    }
-
-    // The catalogue of stages names its tiles "stageNN_floor" and "stageNN_wall_top"; the art names them
-    // "floor_stageNN" and "wall_stageNN" (one wall tile for all four sides).
-    private static string Alias(string name)
-    {
-        if (name.StartsWith("stage", StringComparison.Ordinal) && name.Length > 7)
-        {
-            string nn = name.Substring(5, 2);
-            if (name.EndsWith("_floor", StringComparison.Ordinal))
-            {
-                return "floor_stage" + nn;
-            }
-
-            if (name.Contains("_wall", StringComparison.Ordinal))
-            {
-                return "wall_stage" + nn;
-            }
-        }
-
-        return name;
     }
 }

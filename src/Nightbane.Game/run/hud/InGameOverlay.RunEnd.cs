@@ -273,15 +273,13 @@ public sealed partial class InGameOverlay
         RewardListLayout.Arrange(list, entry);
     }
 
-    // The catalogue names frames "slot_<rarity>"; the art calls them "ui_frame_<rarity>".
+    // The rarity's frame from the catalogue, or the common frame when the catalogue is absent.
     private static Nightbane.Engine.Drawing.Sprite? FrameSprite(GameData? data)
     {
         string name = data != null && data.rarities.itemBackground.Count > 0
             ? HelperFunctions.getRarityFrameSprite((int)Types.Rarity.Common, data.rarities)
             : "ui_frame_common";
-        return RunArt.TryLookUp(name)
-            ?? RunArt.TryLookUp(name.StartsWith("slot_", StringComparison.Ordinal) ? "ui_frame_" + name.Substring(5) : name)
-            ?? RunArt.Find("ui_frame_common");
+        return RunArt.TryLookUp(name) ?? RunArt.Find("ui_frame_common");
     }
 
     // The kind's own icon name when the art has it, else the art's "item_<kind id>".
