@@ -12,8 +12,8 @@ namespace Nightbane.Game.Tests.Run;
 public class RunControllerTests
 {
     // Stage 1's wall tile is 256 x 64 px at 12.8 px per unit (20 long, 5 thick); its floor tile is 20 thick.
-    private const string WallTile = "stage01_wall_top";
-    private const string ThickTile = "stage01_floor";
+    private const string WallTile = "wall_stage01";
+    private const string ThickTile = "floor_stage01";
 
     private static readonly string QuietScript = RunFixture.Script("0;Ghoul;;0;0;1;0;0", "500;Ghoul;;0;0;1;0;0");
 
