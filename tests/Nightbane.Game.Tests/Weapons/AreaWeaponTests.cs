@@ -143,7 +143,19 @@ public class AreaWeaponTests
         Assert.True(f.Host.RunUntil(() => w.isActive && w.beamHolder!.Transform.LocalScale.X < 1.5f, 600));
         w.angle = 0f;
         var e = f.SpawnEnemy(w.Transform.Position + new Vector2(6f, 0f));
-        f.Host.StepSeconds(1f);
+
+        // One pass of the beam, until it shrinks back: the next one starts at a fresh random angle, which may or
+        // may not cross the enemy.
+        float lastLength = w.beamHolder!.Transform.LocalScale.X;
+        Assert.True(f.Host.RunUntil(
+            () =>
+            {
+                float length = w.beamHolder!.Transform.LocalScale.X;
+                bool shrank = length < lastLength;
+                lastLength = length;
+                return shrank;
+            },
+            600));
         Assert.Equal(w.lvlDamage, WeaponFixture.Lost(e));
     }
 
