@@ -69,6 +69,9 @@ public class Enemy : Component, IPooledObject
     public LvlDataSectionPart.EnemyStats statType;
     public string artName = "";
 
+    /// <summary>The drop shadow: the first child's sprite, taken on the first spawn unless the template set it.</summary>
+    public SpriteRenderer? shadow;
+
     protected XorShift random = new(0);
     private bool spawnedOnce;
     private float flashTimer = -1f;
@@ -160,10 +163,16 @@ public class Enemy : Component, IPooledObject
             body = GetComponent<Rigidbody2D>();
             view = GetComponent<Nightbane.Engine.Drawing.SpriteRenderer>();
             animator = GetComponent<SpriteFrameAnimator>();
+            shadow ??= Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>() : null;
         }
 
         if (!isBoss)
         {
+            if (shadow != null)
+            {
+                shadow.Enabled = true;
+            }
+
             animator?.Play("walk", random.NextFloat());
         }
 
@@ -372,10 +381,18 @@ public class Enemy : Component, IPooledObject
         }
 
         DropExp();
-        if (!isBoss && animator != null)
+        if (!isBoss)
         {
-            animator.loop = false;
-            animator.Play("death");
+            if (animator != null)
+            {
+                animator.loop = false;
+                animator.Play("death");
+            }
+
+            if (shadow != null)
+            {
+                shadow.Enabled = false;
+            }
         }
 
         removalTimer = isBoss ? BOSS_DEATH_TIME : DEATH_TIME;

@@ -1,6 +1,7 @@
 using DefaultNamespace;
 using InGame;
 using Microsoft.Xna.Framework;
+using Nightbane.Engine.Animation;
 using Nightbane.Engine.Physics;
 using Nightbane.Engine.Scenes;
 
@@ -34,6 +35,9 @@ public sealed class Player : Component
     public GameObject? invisibilityObj;
     public Vector2 lastInput;
     public GameObject? arrowParent;
+
+    /// <summary>Dust kicked up while walking: started when the hero sets off, stopped when the stick is let go.</summary>
+    public ParticleEffect? dust;
     public float knockbackTime = 0.2f;
     public int magnetRadius = 5;
     public Vector2 bufferedPosition;
@@ -384,6 +388,11 @@ public sealed class Player : Component
             }
 
             flipX = move.X < 0f;
+            if (dust != null && !dust.IsPlaying)
+            {
+                dust.Play();
+            }
+
             if (hitFrameTime <= 0f && animator != null && animator.Clip != "walk")
             {
                 animator.loop = true;
@@ -402,6 +411,11 @@ public sealed class Player : Component
         else if (l_hp > 0f)
         {
             Transform.LocalScale = Vector2.One;
+            if (dust != null && dust.IsPlaying)
+            {
+                dust.Stop();
+            }
+
             if (hitFrameTime <= 0f && animator != null && animator.Clip != "idle")
             {
                 PlayClip("idle", true);
@@ -546,6 +560,9 @@ public sealed class Player : Component
         if (l_hp <= 0f && before > 0f)
         {
             PlayClip("death", false);
+
+            // A fallen hero kicks up no more dust; the puffs in the air settle.
+            dust?.Stop();
         }
         else if (l_hp > 0f && l_hp < before)
         {

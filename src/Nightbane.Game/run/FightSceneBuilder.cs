@@ -3,6 +3,7 @@ using DefaultNamespace.InGame.PassiveUpgrades;
 using InGame.ActiveUpgrades;
 using InGame.UI;
 using Microsoft.Xna.Framework;
+using Nightbane.Engine.Animation;
 using Nightbane.Engine.Drawing;
 using Nightbane.Engine.Scenes;
 
@@ -31,6 +32,12 @@ public static class FightSceneBuilder
         ("Spider", "enemy_spider", 1.5f),
         ("Imp", "enemy_imp", 1.2f),
     };
+
+    /// <summary>Width of the hero's drop shadow in world units.</summary>
+    public const float HERO_SHADOW_WIDTH = 3.1f;
+
+    /// <summary>Width of an enemy's drop shadow per unit of its collider radius.</summary>
+    public const float SHADOW_PER_RADIUS = 2.2f;
 
     /// <summary>Stage to play instead of the profile's selection (command line).</summary>
     public static int? StageOverride { get; set; }
@@ -116,6 +123,9 @@ public static class FightSceneBuilder
         var texts = Child("Texts", objects);
 
         var playerParent = new GameObject("PlayerParent");
+
+        // On the parent, not on the leaning body, so the shadow and the dust stay level.
+        ActorShadow.Add(playerParent, HERO_SHADOW_WIDTH);
         var heroObj = Child("Player", playerParent);
         heroObj.Tag = "Player";
         var heroView = heroObj.AddComponent<SpriteRenderer>();
@@ -151,6 +161,7 @@ public static class FightSceneBuilder
         barView.Size = new Vector2(6f, 0.75f);
         bar.AddComponent<Healthbar>();
         PhysicsParts.AddHeroBody(heroObj, 1.25f);
+        hero.dust = WalkDust(playerParent);
         gb.player = hero;
         follow.target = playerParent;
 
@@ -312,10 +323,36 @@ public static class FightSceneBuilder
             e.artName = art;
             EnemyArt.Prepare(art);
             PhysicsParts.AddEnemyBody(t, radius);
+            ActorShadow.Add(t, radius * SHADOW_PER_RADIUS);
             list[i] = t;
         }
 
         return list;
+    }
+
+    // Small puffs kicked up at the hero's heels while it walks; born where the feet are and left behind, so
+    // they trail the walk. A fixed particle budget, so walking never allocates.
+    private static ParticleEffect WalkDust(GameObject playerParent)
+    {
+        var o = Child("Dust", playerParent);
+        o.Transform.LocalPosition = new Vector2(0f, 0.15f);
+        var fx = o.AddComponent<ParticleEffect>();
+        fx.Sprite = RunArt.Find("fx_dust");
+        fx.MaxParticles = 16;
+        fx.Burst = 1;
+        fx.Looping = true;
+        fx.EmissionRate = 7f;
+        fx.Lifetime = new Vector2(0.35f, 0.55f);
+        fx.Speed = new Vector2(0.2f, 0.6f);
+        fx.Gravity = new Vector2(0f, 0.4f);
+        fx.Shape = ParticleShape.Box;
+        fx.ShapeScale = new Vector2(1.2f, 0.3f);
+        fx.SizeOverLife = new Vector2(1.1f, 1.9f);
+        fx.StartColor = new Color(255, 255, 255, 210);
+        fx.EndColor = new Color(255, 255, 255, 0);
+        fx.SortingLayerName = SortingLayers.Default;
+        fx.SortingOrder = ActorShadow.SORTING_ORDER + 1;
+        return fx;
     }
 
     private static GameObject ShotTemplate(string name, string sprite, float radius, string tag, bool heroShot)

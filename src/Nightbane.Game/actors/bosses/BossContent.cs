@@ -19,6 +19,12 @@ public static class BossContent
     /// <summary>Frames per second of the boss poses.</summary>
     public const float FPS = 7f;
 
+    /// <summary>Width of a boss's or mini-boss's drop shadow per unit of its body's width.</summary>
+    public const float BOSS_SHADOW_PER_BODY = 1.15f;
+
+    /// <summary>Width of a field chest's drop shadow in world units.</summary>
+    public const float CHEST_SHADOW_WIDTH = 3f;
+
     private static bool registered;
 
     /// <summary>Registers a builder for every kind (once per process; templates outlive scenes).</summary>
@@ -190,7 +196,9 @@ public static class BossContent
             monster.AttackLoopClip = AnimationClip.FrameLoop(d.type + "Shoot", attackFrames, FPS, "Body");
         }
 
-        BodyParts.AddStandingBody(root, BodySize(d));
+        var bodySize = BodySize(d);
+        BodyParts.AddStandingBody(root, bodySize);
+        ActorShadow.Add(root, bodySize.X * BOSS_SHADOW_PER_BODY, 0.2f);
         return root;
     }
 
@@ -214,7 +222,9 @@ public static class BossContent
             anim.SetStateClip(MonsterState.Idle, AnimationClip.FrameLoop(d.type + "Walk", frames, FPS));
         }
 
-        BodyParts.AddStandingBody(root, d.body.Length == 2 ? Vec(d.body) : new Vector2(4f, 4.2f));
+        var bodySize = d.body.Length == 2 ? Vec(d.body) : new Vector2(4f, 4.2f);
+        BodyParts.AddStandingBody(root, bodySize);
+        ActorShadow.Add(root, bodySize.X * BOSS_SHADOW_PER_BODY, 0.15f);
         return root;
     }
 
@@ -288,6 +298,7 @@ public static class BossContent
         chest.chestSprite = view.Sprite;
         chest.brokenSprite = RunArt.Find("chest_field_broken");
         BodyParts.AddChestBody(t, 2f);
+        ActorShadow.Add(t, CHEST_SHADOW_WIDTH);
         return t;
     }
 
