@@ -68,7 +68,7 @@ public sealed class GameLaunchTests : IDisposable
     [Theory]
     [InlineData("RatKing", true)]
     [InlineData("ratking", true)]
-    [InlineData(" Ghoul ", true)]
+    [InlineData(" Txt_Warning ", true)]
     [InlineData("29", false)]
     [InlineData("RatKing,PossessedRat", false)]
     [InlineData("", false)]
