@@ -168,30 +168,23 @@ public sealed class BossFireLayerTests
     public void A_boss_fighting_a_hero_without_weapons_keeps_its_health_and_spares_the_crowd(LvlDataSectionPart.LvlSectionType type)
     {
         using var f = new RealFightFixture();
-        GameBehaviour.Invulnerable = true;
-        try
+        f.Gb.invulnerable = true;
+        var boss = f.Gb.SpawnBossFromType(new Vector2(0f, 9f), type)!;
+        var crowd = new List<Enemy>();
+        for (int i = 0; i < 8; i++)
         {
-            var boss = f.Gb.SpawnBossFromType(new Vector2(0f, 9f), type)!;
-            var crowd = new List<Enemy>();
-            for (int i = 0; i < 8; i++)
-            {
-                float a = i * MathF.PI / 4f;
-                crowd.Add(f.Enemy(new Vector2(MathF.Cos(a), MathF.Sin(a)) * 4f));
-            }
+            float a = i * MathF.PI / 4f;
+            crowd.Add(f.Enemy(new Vector2(MathF.Cos(a), MathF.Sin(a)) * 4f));
+        }
 
-            f.Host.Step();
-            float full = boss.GetLvlBaseHp();
-            Assert.Equal(full, boss.hp);
-            float crowdFull = crowd[0].hp;
-            f.Host.StepSeconds(12f);
-            Assert.True(boss.attackType != Boss.AttackType.None, "the boss attacked");
-            Assert.Equal(full, boss.hp);
-            Assert.All(crowd, e => Assert.Equal(crowdFull, e.hp));
-        }
-        finally
-        {
-            GameBehaviour.Invulnerable = false;
-        }
+        f.Host.Step();
+        float full = boss.GetLvlBaseHp();
+        Assert.Equal(full, boss.hp);
+        float crowdFull = crowd[0].hp;
+        f.Host.StepSeconds(12f);
+        Assert.True(boss.attackType != Boss.AttackType.None, "the boss attacked");
+        Assert.Equal(full, boss.hp);
+        Assert.All(crowd, e => Assert.Equal(crowdFull, e.hp));
     }
 
     // Puts a resting shot of the kind at the spot and returns where it hits.
