@@ -240,6 +240,7 @@ public static class FightSceneBuilder
         gb.instancePoolExp3 = GemPool("ExpRed", "gem_red");
 
         RunHud.Build(gb);
+        follow.topInset = RunHud.TopBandWorldHeight(Camera.ScreenWidth, Camera.ScreenHeight, CameraFollow.viewHalfSize.Y * 2f);
         if (AdsHandler.Instance == null)
         {
             var adsObj = new GameObject("AdsHandler");
