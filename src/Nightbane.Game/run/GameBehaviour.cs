@@ -105,6 +105,9 @@ public sealed partial class GameBehaviour : Component
     /// <summary>Stage to play instead of the profile's selection (kept in memory, never saved).</summary>
     public int? stageOverride;
 
+    /// <summary>The one attack every boss of this run uses instead of its own list (a boss rehearsal).</summary>
+    public Boss.AttackType? bossAttackOverride;
+
     /// <summary>Set when the last section was reached and the stage completed.</summary>
     public bool stageCompleted;
 
