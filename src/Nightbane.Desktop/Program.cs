@@ -40,14 +40,14 @@ public static class Program
         {
             // Developer view: paint the atlas and synthesize the sounds, writing PNG pages, contact sheets and WAV files.
             var catalog = Nightbane.Engine.Drawing.SpriteCatalog.Load(Nightbane.Engine.Drawing.SpriteCatalog.DefaultPath);
-            var atlas = Art.ArtDump.Run(catalog, options.DumpArt);
-            var again = Art.AtlasBuilder.Build(catalog);
+            var atlas = Nightbane.Art.ArtDump.Run(catalog, options.DumpArt);
+            var again = Nightbane.Art.AtlasBuilder.Build(catalog);
             Console.WriteLine($"{atlas.Regions.Count} sprites on {atlas.Pages.Count} pages, painted in {atlas.PaintMilliseconds:F0} ms (again: {again.PaintMilliseconds:F0} ms)");
             foreach (var problem in atlas.Problems)
             {
                 Console.WriteLine(problem);
             }
-            foreach (var line in Sound.SoundDump.Run(options.DumpArt))
+            foreach (var line in Nightbane.Art.Sound.SoundDump.Run(options.DumpArt))
             {
                 Console.WriteLine(line);
             }
