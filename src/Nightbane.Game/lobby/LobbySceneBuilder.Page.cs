@@ -40,9 +40,9 @@ public static partial class LobbySceneBuilder
         old.GameObject.SetActive(false);
 
         // Survival on the frontier: bar, three boss markers at 5, 10 and 15 minutes, and the best time.
-        var progress = Rect("ProgressContainer", page, Top, new Vector2(900f, 210f), new Vector2(0f, -935f));
+        var progress = Rect("ProgressContainer", page, Top, new Vector2(900f, 150f), new Vector2(0f, -945f));
         lobby.progressContainer = progress.GameObject;
-        var bar = Rect("Bar", progress, Top, new Vector2(800f, 50f), new Vector2(-20f, -40f));
+        var bar = Rect("Bar", progress, Top, new Vector2(800f, 50f), new Vector2(-20f, -70f));
         Panel(bar, "ui_bar_back").RaycastTarget = false;
         var fillArea = Rect("FillArea", bar, Vector2.Zero, Vector2.One, new Vector2(-10f, -10f), Vector2.Zero);
         var fill = Rect("Fill", fillArea, Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero);
@@ -63,10 +63,12 @@ public static partial class LobbySceneBuilder
         lobby.bossIcon1 = markers[0];
         lobby.bossIcon2 = markers[1];
         lobby.bossIcon3 = markers[2];
-        var best = Rect("Best", progress, Top, new Vector2(700f, 80f), new Vector2(0f, -140f));
-        LocalizedLabel.Attach(Label(Rect("Caption", best, Left, new Vector2(340f, 70f), new Vector2(170f, 0f)), "Best time", 44f, Muted, TextAlignment.MiddleRight, 3f), "Lobby", "bestTimeKey");
-        Icon(best, "icon_timer", Centre, 64f, new Vector2(40f, 0f));
-        lobby.longestSurvivedTxt = Label(Rect("Time", best, Right, new Vector2(260f, 70f), new Vector2(-150f, 0f)), "00:00", 54f, Color.White, TextAlignment.MiddleLeft, OUTLINE);
+        var caption = Rect("Caption", progress, Top, new Vector2(800f, 60f), new Vector2(-20f, 14f));
+        Icon(caption, "icon_timer", Left, 52f, new Vector2(26f, 0f));
+        LocalizedLabel.Attach(Label(Rect("Text", caption, Left, new Vector2(500f, 56f), new Vector2(310f, 0f)), "Best time", 40f, Muted, TextAlignment.MiddleLeft, 3f), "Lobby", "bestTimeKey");
+
+        // Outside the bar's block: a finished stage hides the bar and the label says so instead of a time.
+        lobby.longestSurvivedTxt = Label(Rect("LongestSurvived", page, Top, new Vector2(700f, 90f), new Vector2(0f, -1065f)), "00:00", 66f, Color.White, outline: OUTLINE);
 
         // The battle button with its energy cost.
         var battle = Rect("BattleButton", page, Bottom, new Vector2(680f, 210f), new Vector2(0f, 175f));

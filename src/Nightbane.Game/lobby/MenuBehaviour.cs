@@ -161,6 +161,8 @@ public sealed partial class MenuBehaviour : Component, HasLocalizedProperties
     /// <inheritdoc/>
     protected override void Awake()
     {
+        // The time server is asked as the lobby loads; nothing waits for its answer.
+        TimeManager.InitializeTime();
         random.Seed(XorShift.ClockSeed());
         if (!Localizer.IsInitialized)
         {
