@@ -1,11 +1,11 @@
 using System.Globalization;
+using DefaultNamespace;
 using Nightbane.Desktop.Hosting;
 using Nightbane.Desktop.Rendering;
 using Nightbane.Desktop.Text;
 using Nightbane.Engine.Diagnostics;
 using Nightbane.Engine.Hosting;
 using Nightbane.Engine.Storage;
-using DefaultNamespace;
 using Tools;
 
 namespace Nightbane.Desktop;
@@ -170,15 +170,15 @@ public static class Program
         try
         {
             var catalog = Nightbane.Engine.Drawing.SpriteCatalog.Load(Nightbane.Engine.Drawing.SpriteCatalog.DefaultPath);
-            var atlas = Art.ArtDump.Run(catalog, folder);
-            var again = Art.AtlasBuilder.Build(catalog);
+            var atlas = Nightbane.Art.ArtDump.Run(catalog, folder);
+            var again = Nightbane.Art.AtlasBuilder.Build(catalog);
             Console.WriteLine($"{atlas.Regions.Count} sprites on {atlas.Pages.Count} pages, painted in {atlas.PaintMilliseconds:F0} ms (again: {again.PaintMilliseconds:F0} ms)");
             foreach (var problem in atlas.Problems)
             {
                 Console.WriteLine(problem);
             }
 
-            foreach (var line in Sound.SoundDump.Run(folder))
+            foreach (var line in Nightbane.Art.Sound.SoundDump.Run(folder))
             {
                 Console.WriteLine(line);
             }
