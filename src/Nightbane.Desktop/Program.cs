@@ -135,6 +135,12 @@ public static class Program
                 settings = WindowSettings.Default.With(options);
             }
 
+            // The player's window fits the display it opens on; a size given on the command line stands as given.
+            var remembered = WindowSettings.LoadRemembered(PlayerPrefs.GetInt);
+            Func<int, int, WindowSettings>? fit = remember && options.WindowWidth == null
+                ? (w, h) => WindowSettings.ForDisplay(remembered, w, h).With(options)
+                : null;
+
             try
             {
                 using var game = new DesktopGame(options, settings, fonts, (device, text) =>
@@ -147,7 +153,7 @@ public static class Program
                     }
 
                     return new LayeredView(new WorldRenderer(atlas, fonts, log), new CanvasRenderer(atlas, fonts));
-                }, remember ? SaveWindow : null);
+                }, remember ? SaveWindow : null, fit);
                 Audio.MonoGameAudioOutput.Install(log);
                 Audio.SoundClips.Register(soundJob.Result, log);
                 Nightbane.Engine.Scenes.SceneManager.LoadSceneNow(start);
