@@ -55,6 +55,7 @@ public sealed partial class PhysicsWorld
     private int crowdCount;
 
     private float margin;
+    private readonly LargePairGrid largeGrid = new();
 
     private void BuildGrid()
     {
@@ -228,6 +229,9 @@ public sealed partial class PhysicsWorld
         }
 
         float reach = (cell * 0.5f) + margin;
+
+        // Colliders far larger than a crowd member (walls, enclosures) are few and compared with every other.
+        largeGrid.Build(shapes, large, largeCount, margin, 4f * cell);
         for (int k = 0; k < largeCount; k++)
         {
             int i = large[k];
@@ -250,7 +254,17 @@ public sealed partial class PhysicsWorld
                 }
             }
 
-            for (int m = k + 1; m < largeCount; m++)
+            if (!largeGrid.Active)
+            {
+                for (int m = k + 1; m < largeCount; m++)
+                {
+                    TryPair(i, large[m]);
+                }
+
+                continue;
+            }
+
+            foreach (int m in largeGrid.Later(k))
             {
                 TryPair(i, large[m]);
             }
