@@ -1,9 +1,11 @@
+using System.Globalization;
 using Nightbane.Desktop.Hosting;
 using Nightbane.Desktop.Rendering;
 using Nightbane.Desktop.Text;
 using Nightbane.Engine.Diagnostics;
 using Nightbane.Engine.Hosting;
 using Nightbane.Engine.Storage;
+using Tools;
 
 namespace Nightbane.Desktop;
 
@@ -38,14 +40,14 @@ public static class Program
         {
             // Developer view: paint the atlas and synthesize the sounds, writing PNG pages, contact sheets and WAV files.
             var catalog = Nightbane.Engine.Drawing.SpriteCatalog.Load(Nightbane.Engine.Drawing.SpriteCatalog.DefaultPath);
-            var atlas = Art.ArtDump.Run(catalog, options.DumpArt);
-            var again = Art.AtlasBuilder.Build(catalog);
+            var atlas = Nightbane.Art.ArtDump.Run(catalog, options.DumpArt);
+            var again = Nightbane.Art.AtlasBuilder.Build(catalog);
             Console.WriteLine($"{atlas.Regions.Count} sprites on {atlas.Pages.Count} pages, painted in {atlas.PaintMilliseconds:F0} ms (again: {again.PaintMilliseconds:F0} ms)");
             foreach (var problem in atlas.Problems)
             {
                 Console.WriteLine(problem);
             }
-            foreach (var line in Sound.SoundDump.Run(options.DumpArt))
+            foreach (var line in Nightbane.Art.Sound.SoundDump.Run(options.DumpArt))
             {
                 Console.WriteLine(line);
             }
@@ -81,7 +83,14 @@ public static class Program
     {
         if (options.Headless)
         {
-            return HeadlessRunner.Run(options, log);
+            var result = GameLaunch.RunHeadless(options.Game, log, () =>
+            {
+                Audio.SoundClips.RegisterNow(null, log);
+                GameSetup.PreparePlatform(log);
+            });
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"headless: {result.Frames} frames ({result.GameSeconds:0.0} s of game time) in {result.WallMilliseconds:0} ms, {result.Exceptions} exceptions"));
+            return result.ExitCode;
         }
 
         // The atlas paints on other cores while the fonts load and the window opens.

@@ -99,6 +99,8 @@ public sealed class StartScreen : Component
 
     protected override void Awake()
     {
+        // Each lobby load corrects the game clock from the time server; nothing waits for the answer.
+        TimeManager.InitializeTime();
         var data = GameDataLoader.Load();
         playerData = new PlayerData(data.items.items);
     }
