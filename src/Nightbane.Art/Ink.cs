@@ -277,6 +277,9 @@ internal sealed class Ink : IDisposable
 
     private void ResetFill()
     {
+        // A shader takes its alpha from the paint's colour: a glow drawn after a half-transparent stripe would
+        // come out faint, and which sprite a painting thread did before would show in the next one.
+        _fill.Color = SKColors.Black;
         _fill.Shader = null;
         _fill.MaskFilter = null;
         _fill.Style = SKPaintStyle.Fill;

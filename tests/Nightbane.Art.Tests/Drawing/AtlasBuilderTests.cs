@@ -126,6 +126,30 @@ public class AtlasBuilderTests
     }
 
     [Fact]
+    public void Every_sprite_has_the_pixels_it_has_when_painted_alone_whatever_core_painted_it()
+    {
+        // Painting threads reuse their paints from sprite to sprite; no sprite may show what was painted before it.
+        var atlas = Atlas.Value;
+        var differ = new List<string>();
+        foreach (var frame in ShippedCatalog.Instance.Frames)
+        {
+            var r = atlas.Regions[frame.Name];
+            using var alone = AtlasBuilder.PaintSprite(frame);
+            var pixels = alone.Bytes;
+            var page = atlas.Pages[r.Page];
+            for (var y = 0; y < r.Height; y++)
+            {
+                if (!pixels.AsSpan(y * r.Width * 4, r.Width * 4).SequenceEqual(page.Rgba.AsSpan((((r.Y + y) * page.Width) + r.X) * 4, r.Width * 4)))
+                {
+                    differ.Add(frame.Name);
+                    break;
+                }
+            }
+        }
+        Assert.Empty(differ);
+    }
+
+    [Fact]
     public void Pivot_is_given_in_pixels_and_pages_overflow_to_new_ones()
     {
         var catalog = SpriteCatalog.Parse("""{ "sprites": [ { "name": "big", "painter": "ui", "size": [40, 30], "pivot": [0.25, 1], "variants": ["a", "b", "c", "d", "e"] } ] }""", "big.json");
