@@ -34,6 +34,13 @@ public static class FightSceneBuilder
         ("Imp", "enemy_imp", 1.2f),
     };
 
+    /// <summary>
+    /// Gem slots of each colour. A full field merges new gems into slot 0, so none is lost; twenty thousand keeps
+    /// the mass kills of a crowd of ten thousand apart on the field, and moving and drawing them stays well
+    /// under a millisecond.
+    /// </summary>
+    public const int GEM_SLOTS = 20000;
+
     /// <summary>Width of the hero's drop shadow in world units.</summary>
     public const float HERO_SHADOW_WIDTH = 3.1f;
 
@@ -420,7 +427,7 @@ public static class FightSceneBuilder
         batch.SortingLayerName = "Background";
         batch.SortingOrder = 3;
         var pool = o.AddComponent<InstancePoolExp>();
-        pool.projectileArraySize = 6000;
+        pool.projectileArraySize = GEM_SLOTS;
         pool.gemSprite = sprite;
         return pool;
     }
