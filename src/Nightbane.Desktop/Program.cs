@@ -1,9 +1,11 @@
+using System.Globalization;
 using Nightbane.Desktop.Hosting;
 using Nightbane.Desktop.Rendering;
 using Nightbane.Desktop.Text;
 using Nightbane.Engine.Diagnostics;
 using Nightbane.Engine.Hosting;
 using Nightbane.Engine.Storage;
+using Tools;
 
 namespace Nightbane.Desktop;
 
@@ -81,7 +83,14 @@ public static class Program
     {
         if (options.Headless)
         {
-            return HeadlessRunner.Run(options, log);
+            var result = GameLaunch.RunHeadless(options.Game, log, () =>
+            {
+                Audio.SoundClips.RegisterNow(null, log);
+                GameSetup.PreparePlatform(log);
+            });
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"headless: {result.Frames} frames ({result.GameSeconds:0.0} s of game time) in {result.WallMilliseconds:0} ms, {result.Exceptions} exceptions"));
+            return result.ExitCode;
         }
 
         // The atlas paints on other cores while the fonts load and the window opens.

@@ -132,7 +132,7 @@ public sealed class DesktopGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         Letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         frames++;
-        bool shoot = options.Screenshot != null && frames >= (options.Frames ?? DesktopOptions.DefaultScreenshotFrames);
+        bool shoot = options.Screenshot != null && frames >= (options.Game.Frames ?? DesktopOptions.DefaultScreenshotFrames);
         RenderTarget2D? target = null;
         if (shoot)
         {

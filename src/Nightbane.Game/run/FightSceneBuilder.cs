@@ -6,6 +6,7 @@ using Microsoft.Xna.Framework;
 using Nightbane.Engine.Animation;
 using Nightbane.Engine.Drawing;
 using Nightbane.Engine.Scenes;
+using Tools;
 
 namespace InGame;
 
@@ -39,28 +40,40 @@ public static class FightSceneBuilder
     /// <summary>Width of an enemy's drop shadow per unit of its collider radius.</summary>
     public const float SHADOW_PER_RADIUS = 2.2f;
 
-    /// <summary>Stage to play instead of the profile's selection (command line).</summary>
-    public static int? StageOverride { get; set; }
-
-    /// <summary>Seed for the generators otherwise seeded from the clock (command line).</summary>
-    public static uint? Seed { get; set; }
-
-    /// <summary>Let the autopilot play (command line).</summary>
-    public static bool AddAutopilot { get; set; }
-
-    /// <summary>Registers the fight scene under its build index.</summary>
-    public static void Register() => SceneManager.Register(GameBehaviour.SCENE_INDEX, SCENE_NAME, Build);
-
-    /// <summary>Creates every object of the fight scene.</summary>
-    public static void Build(Scene scene)
+    /// <summary>
+    /// Registers the fight scene under its build index, built for <paramref name="options"/> (a player's launch when
+    /// null). A staged run end applies to the first run only: the next run from the lobby is a normal one.
+    /// </summary>
+    public static void Register(LaunchOptions? options = null)
     {
+        var launch = options ?? LaunchOptions.Default;
+        var pendingEnd = launch.End;
+        SceneManager.Register(GameBehaviour.SCENE_INDEX, SCENE_NAME, scene =>
+        {
+            var end = pendingEnd;
+            pendingEnd = null;
+            Build(scene, launch, end);
+        });
+    }
+
+    /// <summary>Creates every object of the fight scene for <paramref name="launch"/>, staging <paramref name="end"/> if given.</summary>
+    public static void Build(Scene scene, LaunchOptions launch, RunEndRehearsal.Ending? end)
+    {
+        ArgumentNullException.ThrowIfNull(launch);
         _ = scene;
         PhysicsParts.SetUpLayers();
         var ctrlObj = new GameObject("GameBehaviour");
         var gb = ctrlObj.AddComponent<GameBehaviour>();
         ctrlObj.AddComponent<AudioManager>();
-        gb.stageOverride = StageOverride;
-        if (Seed is uint seed)
+        gb.stageOverride = launch.Stage;
+        gb.invulnerable = launch.Invulnerable;
+        if (launch.Boss is { } rehearsed)
+        {
+            gb.levelScriptOverride = BossRehearsal.Script(rehearsed);
+            gb.bossAttackOverride = launch.BossAttack;
+        }
+
+        if (launch.Seed is uint seed)
         {
             // Every generator the run would seed from the clock takes its seed from this one instead.
             Tools.XorShift.UseSeedStream(seed);
@@ -72,16 +85,14 @@ public static class FightSceneBuilder
             Tools.XorShift.UseSeedStream(null);
         }
 
-        if (AddAutopilot)
+        if (launch.Bot)
         {
             ctrlObj.AddComponent<RunAutopilot>();
         }
 
-        if (RunEndRehearsal.Mode is { } ending)
+        if (end is { } ending)
         {
-            // Once: the next run from the start screen is a normal one.
             ctrlObj.AddComponent<RunEndRehearsal>().ending = ending;
-            RunEndRehearsal.Mode = null;
         }
 
         var camObj = new GameObject("Main Camera");
@@ -189,7 +200,7 @@ public static class FightSceneBuilder
         um.upgradeList.Add(Passive<Invisibility>(upgrades, Types.UpgradesInGame.Invisibility));
 
         // The other ten weapons with their tuning; also fills every passive's evolution hints.
-        ActiveUpgrades.WeaponSetup.AddWeapons(um.upgradeList, upgrades, hero, cam);
+        ActiveUpgrades.WeaponSetup.AddWeapons(um.upgradeList, upgrades, hero, cam, launch.Weapon);
         um.healthUpgrade = Upgrade<InGameUpgrade>(upgrades, Types.UpgradesInGame.DefaultHealth, true, 0, "icon_upgrade_defaulthealth");
         um.gameBehaviour = gb;
         um.starSprite = RunArt.Find("icon_star");

@@ -19,7 +19,7 @@ public sealed partial class GameBehaviour
     /// <summary>Parses the selected stage's level script into <see cref="lvlDataSections"/>.</summary>
     public void loadStage()
     {
-        string? text = levelScriptOverride ?? BossRehearsal.Script() ?? ReadLevelScript(selectedStage.lvlData);
+        string? text = levelScriptOverride ?? ReadLevelScript(selectedStage.lvlData);
         lvlDataSections = LevelScript.Parse(text, out levelScriptError);
         if (levelScriptError != null)
         {

@@ -1,4 +1,5 @@
 using Nightbane.Desktop.Hosting;
+using Tools;
 
 namespace Nightbane.Desktop.Tests.Hosting;
 
@@ -10,23 +11,23 @@ public class CommandLineTests
         var o = CommandLine.Parse(["--data-dir", "d", "--scene", "fight", "--stage", "3", "--seed", "42", "--screenshot", "s.png",
             "--frames", "30", "--window", "800x600", "--fullscreen"]);
         Assert.Equal("d", o.DataDir);
-        Assert.Equal(StartScene.Fight, o.Scene);
-        Assert.Equal(3, o.Stage);
-        Assert.Equal(42u, o.Seed);
+        Assert.Equal(StartScene.Fight, o.Game.Scene);
+        Assert.Equal(3, o.Game.Stage);
+        Assert.Equal(42u, o.Game.Seed);
         Assert.Equal("s.png", o.Screenshot);
-        Assert.Equal(30, o.Frames);
+        Assert.Equal(30, o.Game.Frames);
         Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
         Assert.True(o.Fullscreen);
         Assert.False(o.Headless);
     }
 
     [Theory]
-    [InlineData("continue", InGame.RunEndRehearsal.Ending.Continue)]
-    [InlineData("Failed", InGame.RunEndRehearsal.Ending.Failed)]
-    [InlineData("WON", InGame.RunEndRehearsal.Ending.Won)]
-    public void TheEndSwitchNamesARunEnd(string value, InGame.RunEndRehearsal.Ending ending)
+    [InlineData("continue", RunEndRehearsal.Ending.Continue)]
+    [InlineData("Failed", RunEndRehearsal.Ending.Failed)]
+    [InlineData("WON", RunEndRehearsal.Ending.Won)]
+    public void TheEndSwitchNamesARunEnd(string value, RunEndRehearsal.Ending ending)
     {
-        Assert.Equal(ending, CommandLine.Parse(["--end", value]).End);
+        Assert.Equal(ending, CommandLine.Parse(["--end", value]).Game.End);
     }
 
     [Fact]
@@ -41,10 +42,10 @@ public class CommandLineTests
     public void ValuesMayFollowAnEqualsSign(string arg, int? frames)
     {
         var o = CommandLine.Parse([arg]);
-        Assert.Equal(frames, o.Frames);
+        Assert.Equal(frames, o.Game.Frames);
         if (arg.StartsWith("--seed", StringComparison.Ordinal))
         {
-            Assert.Equal(uint.MaxValue, o.Seed);
+            Assert.Equal(uint.MaxValue, o.Game.Seed);
         }
     }
 

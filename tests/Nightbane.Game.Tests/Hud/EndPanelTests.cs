@@ -4,6 +4,7 @@ using Nightbane.Engine.Hosting;
 using Nightbane.Engine.Scenes;
 using Nightbane.Engine.Timing;
 using Nightbane.Engine.UI;
+using Tools;
 using Xunit;
 
 namespace Nightbane.Game.Tests.Hud;

@@ -18,12 +18,6 @@ public static class WeaponSetup
     /// <summary>Layer of the weapons' damaging parts: the hero's shots, which touch only enemies.</summary>
     public const int WEAPON_LAYER = PhysicsParts.HERO_SHOT_LAYER;
 
-    /// <summary>Developer switch: the one weapon owned at level 1 when a run starts (null: the scene's own choice).</summary>
-    public static Types.UpgradesInGame? StartWeapon { get; set; }
-
-    /// <summary>Benchmark switch: every weapon starts owned at this level (null: off).</summary>
-    public static int? AllWeaponsLevel { get; set; }
-
     /// <summary>
     /// The passive each weapon needs before its evolution is offered. Each passive partners at most two weapons,
     /// so the two hint icons on a passive's card always show every weapon it evolves.
@@ -63,9 +57,10 @@ public static class WeaponSetup
     /// Creates the ten weapons in the scene being built and appends them to <paramref name="upgradeList"/>, then
     /// fills every passive's evolution hints from the weapons' partners. Weapons that stay with the hero become
     /// children of <paramref name="heroFollow"/> (the object that moves the hero); the others live at the world
-    /// root. Every weapon starts not owned.
+    /// root. Every weapon starts not owned, unless <paramref name="startWeapon"/> names the one weapon the run starts
+    /// with at level 1 (the others then leave the offer).
     /// </summary>
-    public static void AddWeapons(List<InGameUpgrade> upgradeList, GameObject heroFollow, Player hero, Camera? cam = null)
+    public static void AddWeapons(List<InGameUpgrade> upgradeList, GameObject heroFollow, Player hero, Camera? cam = null, Types.UpgradesInGame? startWeapon = null)
     {
         upgradeList.Add(BuildDeathArrow(cam));
         upgradeList.Add(BuildGrenadeLauncher());
@@ -77,11 +72,7 @@ public static class WeaponSetup
         upgradeList.Add(BuildFire(heroFollow));
         upgradeList.Add(BuildLaserbeam(hero));
         upgradeList.Add(BuildMagnet(heroFollow));
-        if (AllWeaponsLevel is int all)
-        {
-            SetAllWeapons(upgradeList, all);
-        }
-        else if (StartWeapon is Types.UpgradesInGame start)
+        if (startWeapon is Types.UpgradesInGame start)
         {
             if (SetStartWeapon(upgradeList, start))
             {

@@ -1,6 +1,6 @@
-namespace Nightbane.Desktop.Hosting;
+namespace Tools;
 
-/// <summary>The scene the command line asks to start in; the values are the scene indices.</summary>
+/// <summary>The scene a launch asks to start in; the values are the scene indices.</summary>
 public enum StartScene
 {
     /// <summary>The lobby, scene 0.</summary>

@@ -1,9 +1,10 @@
 using DefaultNamespace;
+using InGame;
 using Microsoft.Xna.Framework;
 using Nightbane.Engine.Input;
 using Nightbane.Engine.Scenes;
 
-namespace InGame;
+namespace Tools;
 
 /// <summary>
 /// Plays a run by itself: dismisses the guide and the move hint, picks a card at each level-up, and steers the

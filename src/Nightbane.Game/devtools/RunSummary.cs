@@ -1,7 +1,8 @@
 using System.Text.Json;
+using InGame;
 using Nightbane.Engine.Diagnostics;
 
-namespace InGame;
+namespace Tools;
 
 /// <summary>The state of a run as a JSON object, written at the end of an automated run.</summary>
 public static class RunSummary

@@ -1,8 +1,9 @@
+using InGame;
 using Nightbane.Engine.Diagnostics;
 using Nightbane.Engine.Scenes;
 using Nightbane.Engine.Timing;
 
-namespace InGame;
+namespace Tools;
 
 /// <summary>
 /// Developer rehearsal of a run's end, for a look at the end panels without playing a stage: half a second of
@@ -10,7 +11,7 @@ namespace InGame;
 /// bosses and three found items) and the run goes to the chosen end through the game's own paths: the hero
 /// falls with a revival left to buy (continue), falls for good (failed), or the level script's end is reached
 /// with all three bosses killed (won). Claiming credits the sample gains, so use it with a spare data folder.
-/// Set from the command line (<c>--end continue|failed|won</c>).
+/// Asked for at launch (<see cref="LaunchOptions.End"/>); only the first run of the process is staged.
 /// </summary>
 public sealed class RunEndRehearsal : Component
 {
@@ -33,10 +34,7 @@ public sealed class RunEndRehearsal : Component
     /// <summary>Item kinds the staged run found (a helm, a ring and a weapon).</summary>
     public static readonly int[] SampleItems = { 101, 402, 605 };
 
-    /// <summary>The end to rehearse, or null for a normal run.</summary>
-    public static Ending? Mode { get; set; }
-
-    /// <summary>The end this component stages (taken from <see cref="Mode"/> when the scene is built).</summary>
+    /// <summary>The end this component stages.</summary>
     public Ending ending;
 
     private float waited;
@@ -44,7 +42,7 @@ public sealed class RunEndRehearsal : Component
 
     /// <summary>Reads "continue", "failed" or "won" (any case); false for anything else.</summary>
     public static bool TryParse(string text, out Ending ending) =>
-        Enum.TryParse(text.Trim(), true, out ending) && Enum.IsDefined(ending) && !int.TryParse(text, out _);
+        EnumNames.TryParse(text, out ending);
 
     protected override void Update()
     {

@@ -1,24 +1,19 @@
 using System.Globalization;
 using System.Text;
+using InGame;
 
-namespace InGame;
+namespace Tools;
 
 /// <summary>
 /// Developer rehearsal of one boss or mini-boss: the run plays a short level script that brings the chosen kind
 /// a few seconds in (banner, enclosure, smoke and beam as in a stage), with a light crowd around it, and can
-/// narrow the boss to one attack so each pattern can be watched on its own. Set from the command line
-/// (<c>--boss TYPE[:ATTACK]</c>); nothing of it is saved.
+/// narrow the boss to one attack so each pattern can be watched on its own. Asked for at launch
+/// (<see cref="LaunchOptions.Boss"/>, <see cref="LaunchOptions.BossAttack"/>); nothing of it is saved.
 /// </summary>
 public static class BossRehearsal
 {
     /// <summary>Game second at which the rehearsed kind arrives.</summary>
     public const int ARRIVAL_SECOND = 4;
-
-    /// <summary>The boss or mini-boss kind to rehearse, or null for a normal run.</summary>
-    public static LvlDataSectionPart.LvlSectionType? Kind { get; set; }
-
-    /// <summary>The one attack the rehearsed boss uses, or null for its own list.</summary>
-    public static Boss.AttackType? Attack { get; set; }
 
     /// <summary>
     /// Reads "TYPE" or "TYPE:ATTACK" (names as in the level script and <see cref="Boss.AttackType"/>, any case).
@@ -31,7 +26,7 @@ public static class BossRehearsal
         error = "";
         var parts = text.Split(':');
         string name = parts[0].Trim();
-        if (parts.Length > 2 || !Enum.TryParse(name, true, out kind) || int.TryParse(name, out _)
+        if (parts.Length > 2 || !EnumNames.TryParse(name, out kind)
             || LvlDataSectionPart.GroupOf(kind) is not (LvlDataSectionPart.LineGroup.Boss or LvlDataSectionPart.LineGroup.MiniBoss))
         {
             error = "'" + name + "' is no boss or mini-boss kind (for example ButcherGradeA, RatKing, Miniboss_Bear)";
@@ -41,7 +36,7 @@ public static class BossRehearsal
         if (parts.Length == 2)
         {
             string a = parts[1].Trim();
-            if (!Enum.TryParse(a, true, out Boss.AttackType t) || int.TryParse(a, out _) || t == Boss.AttackType.None || !Enum.IsDefined(t))
+            if (!EnumNames.TryParse(a, out Boss.AttackType t) || t == Boss.AttackType.None)
             {
                 error = "'" + a + "' is no boss attack (Swing, Throw, ShootAttack, MultiShootAttack, TeleportAlongEdge, RandomTeleport, TeleportHorizontalRun, TeleportVerticalRun)";
                 return false;
@@ -53,14 +48,9 @@ public static class BossRehearsal
         return true;
     }
 
-    /// <summary>The rehearsal's level script, or null when no kind is rehearsed.</summary>
-    public static string? Script()
+    /// <summary>The level script that rehearses <paramref name="kind"/>.</summary>
+    public static string Script(LvlDataSectionPart.LvlSectionType kind)
     {
-        if (Kind is not { } kind)
-        {
-            return null;
-        }
-
         var c = CultureInfo.InvariantCulture;
         var s = new StringBuilder("time;type;stats;maxAmount;increasePerSecond;level;spawnInCorner;autoKillTime\n");
         s.Append("0;Ghoul;Normal;6;0.1;1;0;0\n");
@@ -74,10 +64,10 @@ public static class BossRehearsal
         return s.ToString();
     }
 
-    /// <summary>Narrows a freshly spawned boss to the rehearsed attack, if one was asked for.</summary>
-    public static void Apply(Boss boss)
+    /// <summary>Narrows a freshly spawned boss to <paramref name="attack"/>, if one was asked for.</summary>
+    public static void Apply(Boss boss, Boss.AttackType? attack)
     {
-        if (Attack is { } a)
+        if (attack is { } a)
         {
             boss.attacks = new[] { a };
         }

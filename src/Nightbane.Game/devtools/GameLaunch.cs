@@ -1,0 +1,41 @@
+using InGame;
+using Nightbane.Engine.Scenes;
+
+namespace Tools;
+
+/// <summary>
+/// The one way into the game for an executable: it hands over the <see cref="LaunchOptions"/> it read, and the game
+/// registers its scenes built for them. A windowed executable then loads the returned scene and runs its loop; a
+/// headless one lets <see cref="RunHeadless"/> do both.
+/// </summary>
+public static class GameLaunch
+{
+    /// <summary>Registers the lobby and the fight scene for <paramref name="options"/>; returns the index of the scene to start in.</summary>
+    public static int RegisterScenes(LaunchOptions options, Action<string> log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(log);
+        if (!SceneManager.IsRegistered(0))
+        {
+            SceneManager.Register(0, "Lobby", StartScreen.Build);
+        }
+
+        if (!SceneManager.IsRegistered(GameBehaviour.SCENE_INDEX))
+        {
+            FightSceneBuilder.Register(options);
+        }
+
+        int start = options.Scene is StartScene s ? (int)s : 0;
+        if (!SceneManager.IsRegistered(start))
+        {
+            log($"scene {options.Scene} is not available yet; starting in scene 0");
+            start = 0;
+        }
+
+        return start;
+    }
+
+    /// <summary>Runs the game for <paramref name="options"/> without a window; see <see cref="HeadlessRun.Run"/>.</summary>
+    public static HeadlessResult RunHeadless(LaunchOptions options, Action<string> log, Action? platformSetUp = null) =>
+        HeadlessRun.Run(options, log, platformSetUp);
+}
