@@ -63,6 +63,26 @@ public sealed class ProfilePropertyTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("No data found", folder.Lines);
     }
 
+    [Theory]
+    [InlineData("3.4028236e38")]
+    [InlineData("1e39")]
+    [InlineData("-1e309")]
+    public void A_discount_past_the_float_range_is_refused_rather_than_crashing_every_later_save(string discount)
+    {
+        // Found by the generated files: such a discount read as infinity, and each save of the profile then threw.
+        var text = Encoding.UTF8.GetString(PlayedProfile()).Replace("\"discount\":50", "\"discount\":" + discount, StringComparison.Ordinal);
+        Assert.Contains(discount, text, StringComparison.Ordinal);
+        File.WriteAllText(SaveLoadHelper.saveFile, text);
+        folder.Relaunch();
+        var p = new PlayerData(Catalogue.Kinds);
+        Assert.Contains(folder.Lines, l => l.Contains("discount: " + discount + " is not a finite number", StringComparison.Ordinal));
+        SaveLoadHelper.saveData(p);
+        folder.Relaunch();
+        Assert.DoesNotContain("No data found", folder.Lines.Skip(1));
+        _ = new PlayerData(Catalogue.Kinds);
+        Assert.DoesNotContain("No data found", folder.Lines);
+    }
+
     // True when the file was taken as the profile.
     private bool Load(byte[] bytes, FuzzInput.Case c)
     {
