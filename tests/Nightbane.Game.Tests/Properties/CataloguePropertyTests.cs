@@ -79,6 +79,46 @@ public sealed class CataloguePropertyTests(ITestOutputHelper output) : IDisposab
         output.WriteLine($"{FuzzInput.Iterations} boss template files, {loaded} loaded");
     }
 
+    [Theory]
+    [InlineData("bosses", -1, null)]
+    [InlineData("bosses", 0, null)]
+    [InlineData("bosses", 0, "attacks")]
+    [InlineData("minibosses", 1, "mouth")]
+    [InlineData("bosses", 2, "parts")]
+    public void A_null_in_the_boss_templates_is_a_content_error_not_a_crash(string group, int entry, string? member)
+    {
+        // Found by the generated files: a null list or entry made the check itself throw.
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(Shipped, BossTemplateCatalog.FILE)))!;
+        if (entry < 0)
+        {
+            root[group] = null;
+        }
+        else if (member == null)
+        {
+            root[group]![entry] = null;
+        }
+        else
+        {
+            root[group]![entry]![member] = null;
+        }
+
+        var path = Path.Combine(folder, BossTemplateCatalog.FILE);
+        File.WriteAllText(path, root.ToJsonString());
+        var e = Assert.Throws<ContentException>(() => BossTemplateCatalog.Load(path));
+        Assert.StartsWith(BossTemplateCatalog.FILE + ": " + group, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_sprite_catalogue_version_past_32_bits_is_named_not_a_crash()
+    {
+        var text = File.ReadAllText(SpriteCatalog.DefaultPath);
+        Assert.Contains("\"version\": 1,", text, StringComparison.Ordinal);
+        var path = Path.Combine(folder, "sprites.json");
+        File.WriteAllText(path, text.Replace("\"version\": 1,", "\"version\": 2147483648,", StringComparison.Ordinal));
+        var e = Assert.Throws<SpriteCatalogException>(() => SpriteCatalog.Load(path));
+        Assert.Equal(path + ": \"version\" is not a 32-bit whole number", e.Message);
+    }
+
     [Fact]
     public void Any_sprite_catalogue_loads_or_stops_with_an_error_that_names_it()
     {

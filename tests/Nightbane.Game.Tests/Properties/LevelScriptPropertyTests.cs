@@ -49,6 +49,21 @@ public sealed class LevelScriptPropertyTests(ITestOutputHelper output)
         output.WriteLine($"{FuzzInput.Iterations} level scripts, {clean} read without a bad line");
     }
 
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("1e39")]
+    [InlineData("100001")]
+    [InlineData("-100001")]
+    public void A_burst_amount_that_is_not_finite_or_absurd_stops_the_script_at_its_line(string amount)
+    {
+        // Found by the generated scripts: a burst spawns its amount in one loop, so "Infinity" never ended.
+        var text = "time;type;stats;maxAmount;increasePerSecond;level;spawnInCorner;autoKillTime\n0;Ghoul;Normal;8;0.1;1;0;0\n30;Ghoul;Burst;" + amount + ";0;1;0;0\n";
+        var sections = LevelScript.Parse(text, out var error);
+        Assert.Single(sections);
+        Assert.Equal($"Level script line 3 \"30;Ghoul;Burst;{amount};0;1;0;0\": amount, increase or level is not a number from -100000 to 100000", error);
+    }
+
     // Line-level edits on top of the byte and JSON-token ones: a column replaced by an extreme number or text.
     private static string Mutate(int script, FuzzInput.Case c)
     {
