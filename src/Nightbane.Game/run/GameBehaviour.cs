@@ -253,7 +253,8 @@ public sealed partial class GameBehaviour : Component
 
         Log.Write("Selected stage: " + playerData.selectedStage);
         var stages = gameData.stages.stages;
-        int index = Math.Clamp(playerData.selectedStage - 1, 0, stages.Count - 1);
+        // Only the playable stages have level scripts; a profile naming one beyond them plays the last of them.
+        int index = Math.Clamp(playerData.selectedStage - 1, 0, Math.Min(stages.Count, GameSettings.STAGES_AVAILABLE) - 1);
         if (index != playerData.selectedStage - 1)
         {
             Log.Write("Selected stage " + playerData.selectedStage + " is not in the stage list; playing stage " + (index + 1));

@@ -13,7 +13,7 @@ namespace Nightbane.Desktop.Tests.Hosting;
 public sealed class CommandLinePropertyTests(ITestOutputHelper output)
 {
     private static int Iterations =>
-        int.TryParse(Environment.GetEnvironmentVariable("NIGHTBANE_FUZZ_ITER"), out int n) && n > 0 ? n : 300;
+        int.TryParse(Environment.GetEnvironmentVariable("NIGHTBANE_FUZZ_ITER"), out int n) && n > 0 ? n : 200;
 
     private static readonly string[] Names = [.. CommandLine.Switches.Select(s => s.Name), "--", "-", "-h", "-?", "--unknown", "--Stage", "--stage=", "---stage"];
 

@@ -9,7 +9,7 @@ namespace Nightbane.Game.Tests.Properties;
 
 /// <summary>
 /// The content loaders against generated files made from the shipped ones: the catalogue (stages, items,
-/// rarities, bosses), the boss templates, the sprite catalogue, the sound list and the two service settings. A
+/// rarities, boss templates), the boss templates, the sprite catalogue, the sound list and the two service settings. A
 /// broken content file stops start-up with a content error that names the file (or, for the sounds and settings,
 /// is logged and falls back), and never with any other exception, a hang or an unbounded allocation.
 /// </summary>
@@ -21,16 +21,19 @@ public sealed class CataloguePropertyTests(ITestOutputHelper output) : IDisposab
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private static readonly string[] CatalogueFiles = [GameDataLoader.STAGES_FILE, GameDataLoader.ITEMS_FILE, GameDataLoader.RARITIES_FILE, GameDataLoader.BOSSES_FILE];
+    private static readonly string[] CatalogueFiles = [GameDataLoader.STAGES_FILE, GameDataLoader.ITEMS_FILE, GameDataLoader.RARITIES_FILE, BossTemplateCatalog.FILE];
 
     private static readonly Gen<(int File, FuzzInput.Case Case)> CatalogueCases = Gen.Select(Gen.Int[0, CatalogueFiles.Length - 1], FuzzInput.Cases);
 
     [Fact]
     public void Any_catalogue_file_loads_or_stops_with_a_content_error_that_names_it()
     {
-        foreach (var f in CatalogueFiles)
+        // The whole content folder, since the catalogue also reads the level scripts its stages name.
+        foreach (var f in Directory.GetFiles(Shipped, "*", SearchOption.AllDirectories))
         {
-            File.Copy(Path.Combine(Shipped, f), Path.Combine(folder, f), overwrite: true);
+            var to = Path.Combine(folder, Path.GetRelativePath(Shipped, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(f, to, overwrite: true);
         }
 
         int loaded = 0;
@@ -46,7 +49,8 @@ public sealed class CataloguePropertyTests(ITestOutputHelper output) : IDisposab
             }
             catch (ContentException e)
             {
-                Assert.StartsWith(file, e.Message, StringComparison.Ordinal);
+                // The file itself, or a level script named by the stage list (whose message names the list).
+                Assert.Contains(file, e.Message, StringComparison.Ordinal);
             }
             finally
             {

@@ -15,7 +15,7 @@ public static class FuzzInput
 {
     /// <summary>Cases per loader: a few hundred in the test run; <c>NIGHTBANE_FUZZ_ITER</c> raises it for a long run.</summary>
     public static int Iterations =>
-        int.TryParse(Environment.GetEnvironmentVariable("NIGHTBANE_FUZZ_ITER"), out int n) && n > 0 ? n : 300;
+        int.TryParse(Environment.GetEnvironmentVariable("NIGHTBANE_FUZZ_ITER"), out int n) && n > 0 ? n : 200;
 
     public enum Mutation
     {

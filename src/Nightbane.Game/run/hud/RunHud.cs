@@ -17,6 +17,12 @@ public static partial class RunHud
     /// <summary>Gold of titles, coins and full stars.</summary>
     public static readonly Color Gold = new(255, 215, 90);
 
+    /// <summary>
+    /// Height of the band along the top that the bar, the counters, the timer and the owned-upgrade slots take,
+    /// in canvas units. The run camera keeps the hero, the walls and an arriving boss below it.
+    /// </summary>
+    public const float TOP_BAND_HEIGHT = 440f;
+
     /// <summary>Dark outline of HUD numbers, in canvas units.</summary>
     public const float OUTLINE = 4f;
 
@@ -60,6 +66,19 @@ public static partial class RunHud
         gb.parentPanels = Rect("Panels", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).GameObject;
         var keys = canvasObj.AddComponent<HudKeys>();
         keys.overlay = overlay;
+    }
+
+    /// <summary>The top band's height in world units on a screen whose view is <paramref name="viewHeight"/> units tall.</summary>
+    public static float TopBandWorldHeight(int screenWidth, int screenHeight, float viewHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0)
+        {
+            return 0f;
+        }
+
+        // The canvas expands: it scales by the tighter of the two sides, as the canvas itself does.
+        float scale = MathF.Min(screenWidth / Reference.X, screenHeight / Reference.Y);
+        return TOP_BAND_HEIGHT * scale * viewHeight / screenHeight;
     }
 
     private static void Joystick(RectTransform root, GameBehaviour gb, InGameOverlay overlay)
