@@ -11,6 +11,9 @@ public class CatalogueTests : IDisposable
     {
         foreach (var f in Directory.GetFiles(GameDataLoader.DefaultContentFolder, "*.json"))
             File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
+        var levels = Directory.CreateDirectory(Path.Combine(copy, GameDataLoader.LEVELS_FOLDER)).FullName;
+        foreach (var f in Directory.GetFiles(Path.Combine(GameDataLoader.DefaultContentFolder, GameDataLoader.LEVELS_FOLDER)))
+            File.Copy(f, Path.Combine(levels, Path.GetFileName(f)));
     }
 
     public void Dispose() => Directory.Delete(copy, recursive: true);
@@ -53,6 +56,7 @@ public class CatalogueTests : IDisposable
         { "short costs", "rarities.json: upgradeCostGold has 50 entries, 81 needed" },
         { "bad colour", "rarities.json: colors[2] is \"blue\", not #RRGGBB" },
         { "unknown member", "stages.json at line 1, position" },
+        { "level script missing", "levels/Stage7.txt: the level script of stage 7 (stages.json) is missing" },
     };
 
     [Theory]
@@ -77,6 +81,7 @@ public class CatalogueTests : IDisposable
                 });
                 break;
             case "bad colour": Edit("rarities.json", n => n["colors"]![2] = "blue"); break;
+            case "level script missing": File.Delete(Path.Combine(copy, "levels", "Stage7.txt")); break;
             case "unknown member": Edit("stages.json", n => n["stages"]![0]!.AsObject().Add("widht", 3)); break;
         }
         var e = Assert.Throws<ContentException>(() => GameDataLoader.Load(copy));

@@ -18,7 +18,7 @@ public static class CommandLine
     [
         new("--data-dir", "DIR", "persistent data folder", static (o, v) => o with { DataDir = NonEmpty(v, "--data-dir") }),
         new("--scene", "lobby|fight", "scene to start in", static (o, v) => Game(o, g => g with { Scene = ParseScene(v) })),
-        new("--stage", "N", "select stage N (1 is the first) before starting", static (o, v) => Game(o, g => g with { Stage = ParseInt(v, "--stage", 1, 1000) })),
+        new("--stage", "N", "select stage N (1 is the first) before starting", static (o, v) => Game(o, g => g with { Stage = ParseInt(v, "--stage", 1, DefaultNamespace.GameSettings.STAGES_AVAILABLE) })),
         new("--seed", "N", "seed every generator otherwise seeded from the clock", static (o, v) => Game(o, g => g with { Seed = ParseSeed(v) })),
         new("--screenshot", "FILE", "write the window's picture as a PNG after --frames frames, then quit", static (o, v) => o with { Screenshot = NonEmpty(v, "--screenshot") }),
         new("--frames", "N", "frames to run (screenshot: default 60; headless: default 600)", static (o, v) => Game(o, g => g with { Frames = ParseInt(v, "--frames", 1, int.MaxValue) })),
@@ -34,6 +34,8 @@ public static class CommandLine
         new("--fullscreen", null, "start in fullscreen", static (o, _) => o with { Fullscreen = true }),
         new("--bench-render", null, "measure frames per second with 1,500 sprites and the time to the first frame", static (o, _) => o with { BenchRender = true }),
         new("--dump-art", "DIR", "paint the atlas, write its pages as PNG files into DIR, then quit", static (o, v) => o with { DumpArt = NonEmpty(v, "--dump-art") }),
+        new("--verbose", null, "also log developer lines (file paths, language index, handler names)", static (o, _) => o with { Verbose = true }),
+        new("--version", null, "print the game's version, then quit", static (o, _) => o with { Version = true }),
         new("--help", null, "show this text", static (o, _) => o with { Help = true }),
     ];
 
@@ -140,6 +142,68 @@ public static class CommandLine
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Checks that the files and folders the command line names can be written, before anything runs: the
+    /// screenshot's and the summary's folders (created if missing) and the art dump's folder. Throws
+    /// <see cref="CommandLineException"/> naming the switch and the reason.
+    /// </summary>
+    public static void CheckPaths(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Screenshot is { } shot)
+        {
+            CheckFile(shot, "--screenshot");
+        }
+
+        if (options.Game.Summary is { } summary)
+        {
+            CheckFile(summary, "--summary");
+        }
+
+        if (options.DumpArt is { } dump)
+        {
+            CheckFolder(dump, "--dump-art");
+        }
+    }
+
+    private static void CheckFile(string path, string name)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new CommandLineException($"{name}: '{path}' is not a usable file name ({e.Message})");
+        }
+
+        if (Directory.Exists(full))
+        {
+            throw new CommandLineException($"{name}: '{path}' is a folder, not a file");
+        }
+
+        CheckFolder(Path.GetDirectoryName(full) ?? full, name);
+    }
+
+    private static void CheckFolder(string folder, string name)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+
+            // Only a real write tells: permissions, a read-only mount or a full disk all show here.
+            string probe = Path.Combine(folder, $".nightbane-probe-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"{name}: cannot write into '{folder}' ({e.Message})");
+        }
     }
 
     private static void Check(DesktopOptions o)

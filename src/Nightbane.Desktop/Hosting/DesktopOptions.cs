@@ -34,6 +34,12 @@ public sealed record DesktopOptions
     /// <summary>Folder to write the painted atlas pages and contact sheets into, then quit (<c>--dump-art DIR</c>).</summary>
     public string? DumpArt { get; init; }
 
+    /// <summary>Also log the developer lines (<c>--verbose</c>).</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Print the version and quit (<c>--version</c>).</summary>
+    public bool Version { get; init; }
+
     /// <summary>Print the usage text and quit (<c>--help</c>).</summary>
     public bool Help { get; init; }
 

@@ -60,7 +60,7 @@ public static partial class SaveLoadHelper
     public static PlayerData? loadData()
     {
         var path = saveFile;
-        Log.Write("Path:" + path);
+        Log.Debug("Path:" + path);
         try
         {
             if (File.Exists(path))

@@ -1,3 +1,4 @@
+using DefaultNamespace;
 using InGame;
 using Nightbane.Engine.Scenes;
 
@@ -10,11 +11,16 @@ namespace Tools;
 /// </summary>
 public static class GameLaunch
 {
-    /// <summary>Registers the lobby and the fight scene for <paramref name="options"/>; returns the index of the scene to start in.</summary>
+    /// <summary>
+    /// Checks the content, registers the lobby and the fight scene for <paramref name="options"/> and returns the
+    /// index of the scene to start in. Throws <see cref="ContentException"/> naming the file and the entry when the
+    /// content cannot carry a run.
+    /// </summary>
     public static int RegisterScenes(LaunchOptions options, Action<string> log)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
+        CheckContent();
         if (!SceneManager.IsRegistered(0))
         {
             SceneManager.Register(0, "Lobby", StartScreen.Build);
@@ -33,6 +39,46 @@ public static class GameLaunch
         }
 
         return start;
+    }
+
+    /// <summary>
+    /// Loads the catalogue from <paramref name="contentFolder"/> (default: beside the binaries) and parses every
+    /// playable stage's level script, so a broken script stops the start instead of giving a run without waves or
+    /// one that ends at the broken line. Throws <see cref="ContentException"/> naming the file and the line.
+    /// </summary>
+    public static void CheckContent(string? contentFolder = null)
+    {
+        string folder = contentFolder ?? GameDataLoader.DefaultContentFolder;
+        var data = GameDataLoader.Load(folder);
+        foreach (var stage in data.stages.stages)
+        {
+            if (stage.id > GameSettings.STAGES_AVAILABLE)
+            {
+                continue;
+            }
+
+            string name = GameDataLoader.LevelScriptName(stage);
+            string text;
+            try
+            {
+                text = File.ReadAllText(GameDataLoader.LevelScriptPath(folder, stage));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new ContentException(name + ": " + e.Message, e);
+            }
+
+            var sections = LevelScript.Parse(text, out string? error);
+            if (error != null)
+            {
+                throw new ContentException(name + ": " + error);
+            }
+
+            if (sections.Length == 0)
+            {
+                throw new ContentException(name + ": the level script of stage " + stage.id + " has no section");
+            }
+        }
     }
 
     /// <summary>Runs the game for <paramref name="options"/> without a window; see <see cref="HeadlessRun.Run"/>.</summary>

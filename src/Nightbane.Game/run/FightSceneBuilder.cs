@@ -37,6 +37,12 @@ public static class FightSceneBuilder
     /// <summary>Width of the hero's drop shadow in world units.</summary>
     public const float HERO_SHADOW_WIDTH = 3.1f;
 
+    /// <summary>Size of the hero's health bar in world units (the hero stands 3.75 wide).</summary>
+    public static readonly Vector2 HealthbarSize = new(4f, 0.5f);
+
+    /// <summary>Height of the health bar's centre under the hero's feet (the hero's position is its feet).</summary>
+    public const float HEALTHBAR_Y = -0.55f;
+
     /// <summary>Width of an enemy's drop shadow per unit of its collider radius.</summary>
     public const float SHADOW_PER_RADIUS = 2.2f;
 
@@ -165,11 +171,19 @@ public static class FightSceneBuilder
         hero.invisibilityObj = Child("Invisibility", heroObj);
         Sprite(hero.invisibilityObj, "fx_invisible", "Effects");
         hero.invisibilityObj.SetActive(false);
+        // The health bar hangs right under the hero's feet and is no wider than the hero, so it is never taken
+        // for the bar of an enemy standing below.
+        var barBack = Child("HealthbarBack", playerParent);
+        barBack.Transform.LocalPosition = new Vector2(0f, HEALTHBAR_Y);
+        var backView = Sprite(barBack, "ui_bar_back", "Effects");
+        backView.DrawMode = SpriteDrawMode.Sliced;
+        backView.Size = HealthbarSize + new Vector2(0.12f, 0.12f);
         var bar = Child("Healthbar", playerParent);
-        bar.Transform.LocalPosition = new Vector2(0f, -1.5f);
+        bar.Transform.LocalPosition = new Vector2(0f, HEALTHBAR_Y);
         var barView = Sprite(bar, "ui_bar_health", "Effects");
         barView.DrawMode = SpriteDrawMode.Sliced;
-        barView.Size = new Vector2(6f, 0.75f);
+        barView.Size = HealthbarSize;
+        barView.SortingOrder = 1;
         bar.AddComponent<Healthbar>();
         PhysicsParts.AddHeroBody(heroObj, 1.25f);
         hero.dust = WalkDust(playerParent);
@@ -226,6 +240,7 @@ public static class FightSceneBuilder
         gb.instancePoolExp3 = GemPool("ExpRed", "gem_red");
 
         RunHud.Build(gb);
+        follow.topInset = RunHud.TopBandWorldHeight(Camera.ScreenWidth, Camera.ScreenHeight, CameraFollow.viewHalfSize.Y * 2f);
         if (AdsHandler.Instance == null)
         {
             var adsObj = new GameObject("AdsHandler");

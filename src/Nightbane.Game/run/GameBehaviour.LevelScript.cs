@@ -189,7 +189,7 @@ public sealed partial class GameBehaviour
 
     private static string? ReadLevelScript(string name)
     {
-        var path = Path.Combine(GameDataLoader.DefaultContentFolder, "levels", name + ".txt");
+        var path = Path.Combine(GameDataLoader.DefaultContentFolder, GameDataLoader.LEVELS_FOLDER, name + ".txt");
         try
         {
             return File.ReadAllText(path);

@@ -66,6 +66,46 @@ public sealed class GameLaunchTests : IDisposable
     }
 
     [Theory]
+    [InlineData("broken line", "levels/Stage4.txt: Level script line")]
+    [InlineData("header only", "levels/Stage4.txt: the level script of stage 4 has no section")]
+    public void A_playable_stage_whose_script_cannot_carry_a_run_stops_the_launch(string breakage, string expected)
+    {
+        string copy = Directory.CreateTempSubdirectory("nightbane-launch-content-").FullName;
+        try
+        {
+            CopyFolder(GameDataLoader.DefaultContentFolder, copy);
+            string script = Path.Combine(copy, GameDataLoader.LEVELS_FOLDER, "Stage4.txt");
+            string header = File.ReadLines(script).First();
+            File.WriteAllText(script, breakage == "broken line" ? File.ReadAllText(script) + "30;Ghoul;Normal;six;0;1;0;0\n" : header + "\n");
+            var e = Assert.Throws<ContentException>(() => GameLaunch.CheckContent(copy));
+            Assert.StartsWith(expected, e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_content_carries_every_playable_stage()
+    {
+        GameLaunch.CheckContent();
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(d.Replace(from, to, StringComparison.Ordinal));
+        }
+
+        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(f, f.Replace(from, to, StringComparison.Ordinal));
+        }
+    }
+
+    [Theory]
     [InlineData("RatKing", true)]
     [InlineData("ratking", true)]
     [InlineData(" Txt_Warning ", true)]
