@@ -34,6 +34,13 @@ public static class FightSceneBuilder
         ("Imp", "enemy_imp", 1.2f),
     };
 
+    /// <summary>
+    /// Gem slots of each colour. A full field merges new gems into slot 0, so none is lost; twenty thousand keeps
+    /// the mass kills of a crowd of ten thousand apart on the field, and moving and drawing them stays well
+    /// under a millisecond.
+    /// </summary>
+    public const int GEM_SLOTS = 20000;
+
     /// <summary>Width of the hero's drop shadow in world units.</summary>
     public const float HERO_SHADOW_WIDTH = 3.1f;
 
@@ -157,10 +164,11 @@ public static class FightSceneBuilder
 
         var hero = heroObj.AddComponent<Player>();
         hero.playerParent = playerParent;
-        hero.moveSpeed = 11f;
-        hero.afterAttackInvisibleTime = 0.45f;
-        hero.knockbackTime = 0.15f;
-        hero.buyableRevivesLeft = 1;
+        var tuning = ActiveUpgrades.WeaponTuningCatalog.Shipped;
+        hero.moveSpeed = tuning.Hero.MoveSpeed;
+        hero.afterAttackInvisibleTime = tuning.Hero.AfterAttackInvisibleTime;
+        hero.knockbackTime = tuning.Hero.KnockbackTime;
+        hero.buyableRevivesLeft = tuning.Hero.BuyableRevivesLeft;
         hero.arrowParent = Child("Arrow", heroObj);
         // The pivot turns with the walking direction; the arrow art points up, so its child turns a quarter back.
         var arrowArt = Child("ArrowArt", hero.arrowParent);
@@ -193,15 +201,7 @@ public static class FightSceneBuilder
         var upgrades = Child("Upgrades", playerParent);
         var cannon = Upgrade<Cannon>(upgrades, Types.UpgradesInGame.Cannon, false, 1, "icon_upgrade_cannon");
         cannon.usedSprites = new[] { RunArt.Find("weapon_cannon_ball"), RunArt.Find("weapon_cannon_ball_evolved") };
-        cannon.speed = 32f;
-        cannon.reloadTimeInit = 0.55f;
-        cannon.damageMultipliers = new[] { 1.5f, 2f, 2.6f, 3.2f, 4f, 6f };
-        cannon.reloadMultipliers = new[] { 1f, 0.85f, 0.72f, 0.6f, 0.5f, 0.35f };
-        cannon.speedMultipliers = new[] { 1f, 1.05f, 1.1f, 1.15f, 1.2f, 1.4f };
-        cannon.hasKnockBack = true;
-        cannon.critProbability = 0.12f;
-        cannon.critMultiplyer = 1.6f;
-        cannon.needsForEvolution = Types.UpgradesInGame.DamageIncrease;
+        ActiveUpgrades.WeaponSetup.ApplyStats(cannon, tuning.For(Types.UpgradesInGame.Cannon));
         var um = gb.upgradeManager;
         um.upgradeList.Add(cannon);
         um.upgradeList.Add(Passive<DamageIncrease>(upgrades, Types.UpgradesInGame.DamageIncrease, Types.UpgradesInGame.Cannon));
@@ -214,7 +214,7 @@ public static class FightSceneBuilder
         um.upgradeList.Add(Passive<Invisibility>(upgrades, Types.UpgradesInGame.Invisibility));
 
         // The other ten weapons with their tuning; also fills every passive's evolution hints.
-        ActiveUpgrades.WeaponSetup.AddWeapons(um.upgradeList, upgrades, hero, cam, launch.Weapon);
+        ActiveUpgrades.WeaponSetup.AddWeapons(um.upgradeList, upgrades, hero, cam, launch.Weapon, tuning);
         um.healthUpgrade = Upgrade<InGameUpgrade>(upgrades, Types.UpgradesInGame.DefaultHealth, true, 0, "icon_upgrade_defaulthealth");
         um.gameBehaviour = gb;
         um.starSprite = RunArt.Find("icon_star");
@@ -427,7 +427,7 @@ public static class FightSceneBuilder
         batch.SortingLayerName = "Background";
         batch.SortingOrder = 3;
         var pool = o.AddComponent<InstancePoolExp>();
-        pool.projectileArraySize = 6000;
+        pool.projectileArraySize = GEM_SLOTS;
         pool.gemSprite = sprite;
         return pool;
     }
