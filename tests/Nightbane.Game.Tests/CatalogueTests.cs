@@ -46,7 +46,7 @@ public class CatalogueTests : IDisposable
 
     public static TheoryData<string, string> Breakages => new()
     {
-        { "missing file", "bosses.json: file not found" },
+        { "missing file", "rarities.json: file not found" },
         { "stage dropped", "stages.json: 20 stages, at least 21 needed" },
         { "stage id", "stages.json: stage at index 3 has id 9, expected 4" },
         { "item dropped", "items.json: item kind 403 is missing" },
@@ -65,7 +65,7 @@ public class CatalogueTests : IDisposable
     {
         switch (breakage)
         {
-            case "missing file": File.Delete(Path.Combine(copy, "bosses.json")); break;
+            case "missing file": File.Delete(Path.Combine(copy, "rarities.json")); break;
             case "stage dropped": Edit("stages.json", n => n["stages"]!.AsArray().RemoveAt(20)); break;
             case "stage id": Edit("stages.json", n => n["stages"]![3]!["id"] = 9); break;
             case "item dropped": Edit("items.json", n => n["items"]!.AsArray().RemoveAt(21)); break;

@@ -5,16 +5,15 @@ namespace DefaultNamespace;
 
 /// <summary>
 /// Loads the catalogue from the JSON files of the content folder (stages.json, items.json,
-/// rarities.json, bosses.json) and checks it: everything the game looks up must be there, so a gap
-/// stops start-up with a <see cref="ContentException"/> naming the file and the problem instead of
-/// failing later in a screen.
+/// rarities.json, and the boss names of bosstemplates.json) and checks it: everything the game looks
+/// up must be there, so a gap stops start-up with a <see cref="ContentException"/> naming the file
+/// and the problem instead of failing later in a screen.
 /// </summary>
 public static class GameDataLoader
 {
     public const string STAGES_FILE = "stages.json";
     public const string ITEMS_FILE = "items.json";
     public const string RARITIES_FILE = "rarities.json";
-    public const string BOSSES_FILE = "bosses.json";
 
     /// <summary>Folder of the stages' level scripts inside the content folder.</summary>
     public const string LEVELS_FOLDER = "levels";
@@ -46,8 +45,14 @@ public static class GameDataLoader
             stages = Read<Stages>(folder, STAGES_FILE),
             items = Read<Items>(folder, ITEMS_FILE),
             rarities = Read<Rarities>(folder, RARITIES_FILE),
-            bosses = Read<Bosses>(folder, BOSSES_FILE),
         };
+
+        // The catalogue's boss list names the boss templates; the bosses themselves load by resource path.
+        foreach (var b in global::InGame.Bosses.BossTemplateCatalog.Load(Path.Combine(folder, global::InGame.Bosses.BossTemplateCatalog.FILE)).bosses)
+        {
+            data.bosses.bosses.Add(b.type);
+        }
+
         CheckStages(data.stages);
         CheckLevelScripts(folder, data.stages);
         CheckItems(data.items);

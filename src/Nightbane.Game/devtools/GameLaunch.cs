@@ -23,7 +23,7 @@ public static class GameLaunch
         CheckContent();
         if (!SceneManager.IsRegistered(0))
         {
-            SceneManager.Register(0, "Lobby", StartScreen.Build);
+            Menu.LobbySceneBuilder.Register();
         }
 
         if (!SceneManager.IsRegistered(GameBehaviour.SCENE_INDEX))

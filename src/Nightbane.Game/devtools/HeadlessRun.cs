@@ -55,7 +55,7 @@ public static class HeadlessRun
     /// Plays until the run is over: with the bot, until its rewards are claimed (won or failed); without it, until the
     /// stage is completed or failed; or until <see cref="LaunchOptions.Seconds"/> game seconds have passed. Pauses
     /// (level-ups, guides, bosses) do not count as game seconds, so a frame cap keeps a stuck run from going on forever.
-    /// On the start screen the bot presses the battle button.
+    /// In the lobby the bot presses the battle button.
     /// </summary>
     private static long RunUntilDone(HeadlessHost host, LaunchOptions options)
     {
@@ -78,16 +78,16 @@ public static class HeadlessRun
             }
             else if (fightSeen)
             {
-                // The run ended and the game went back to the start screen.
+                // The run ended and the game went back to the lobby.
                 break;
             }
             else if (options.Bot && !battlePressed && done > 2 && !SceneManager.HasPendingLoad)
             {
-                var screen = FindStartScreen();
-                if (screen != null)
+                var lobby = FindLobby();
+                if (lobby != null && lobby.isInitialized)
                 {
                     battlePressed = true;
-                    screen.startGame();
+                    lobby.startGame();
                 }
             }
 
@@ -98,7 +98,7 @@ public static class HeadlessRun
         return done;
     }
 
-    private static StartScreen? FindStartScreen()
+    private static Menu.Lobby? FindLobby()
     {
         var scene = SceneManager.ActiveScene;
         if (scene == null)
@@ -108,7 +108,7 @@ public static class HeadlessRun
 
         foreach (var root in scene.RootObjects)
         {
-            var s = root.GetComponentInChildren<StartScreen>();
+            var s = root.GetComponentInChildren<Menu.Lobby>();
             if (s != null)
             {
                 return s;

@@ -164,10 +164,11 @@ public static class FightSceneBuilder
 
         var hero = heroObj.AddComponent<Player>();
         hero.playerParent = playerParent;
-        hero.moveSpeed = 11f;
-        hero.afterAttackInvisibleTime = 0.45f;
-        hero.knockbackTime = 0.15f;
-        hero.buyableRevivesLeft = 1;
+        var tuning = ActiveUpgrades.WeaponTuningCatalog.Shipped;
+        hero.moveSpeed = tuning.Hero.MoveSpeed;
+        hero.afterAttackInvisibleTime = tuning.Hero.AfterAttackInvisibleTime;
+        hero.knockbackTime = tuning.Hero.KnockbackTime;
+        hero.buyableRevivesLeft = tuning.Hero.BuyableRevivesLeft;
         hero.arrowParent = Child("Arrow", heroObj);
         // The pivot turns with the walking direction; the arrow art points up, so its child turns a quarter back.
         var arrowArt = Child("ArrowArt", hero.arrowParent);
@@ -200,15 +201,7 @@ public static class FightSceneBuilder
         var upgrades = Child("Upgrades", playerParent);
         var cannon = Upgrade<Cannon>(upgrades, Types.UpgradesInGame.Cannon, false, 1, "icon_upgrade_cannon");
         cannon.usedSprites = new[] { RunArt.Find("weapon_cannon_ball"), RunArt.Find("weapon_cannon_ball_evolved") };
-        cannon.speed = 32f;
-        cannon.reloadTimeInit = 0.55f;
-        cannon.damageMultipliers = new[] { 1.5f, 2f, 2.6f, 3.2f, 4f, 6f };
-        cannon.reloadMultipliers = new[] { 1f, 0.85f, 0.72f, 0.6f, 0.5f, 0.35f };
-        cannon.speedMultipliers = new[] { 1f, 1.05f, 1.1f, 1.15f, 1.2f, 1.4f };
-        cannon.hasKnockBack = true;
-        cannon.critProbability = 0.12f;
-        cannon.critMultiplyer = 1.6f;
-        cannon.needsForEvolution = Types.UpgradesInGame.DamageIncrease;
+        ActiveUpgrades.WeaponSetup.ApplyStats(cannon, tuning.For(Types.UpgradesInGame.Cannon));
         var um = gb.upgradeManager;
         um.upgradeList.Add(cannon);
         um.upgradeList.Add(Passive<DamageIncrease>(upgrades, Types.UpgradesInGame.DamageIncrease, Types.UpgradesInGame.Cannon));
@@ -221,7 +214,7 @@ public static class FightSceneBuilder
         um.upgradeList.Add(Passive<Invisibility>(upgrades, Types.UpgradesInGame.Invisibility));
 
         // The other ten weapons with their tuning; also fills every passive's evolution hints.
-        ActiveUpgrades.WeaponSetup.AddWeapons(um.upgradeList, upgrades, hero, cam, launch.Weapon);
+        ActiveUpgrades.WeaponSetup.AddWeapons(um.upgradeList, upgrades, hero, cam, launch.Weapon, tuning);
         um.healthUpgrade = Upgrade<InGameUpgrade>(upgrades, Types.UpgradesInGame.DefaultHealth, true, 0, "icon_upgrade_defaulthealth");
         um.gameBehaviour = gb;
         um.starSprite = RunArt.Find("icon_star");
