@@ -49,4 +49,7 @@ public sealed record LaunchOptions
 
     /// <summary>File for the run's JSON summary, written when an automated run ends.</summary>
     public string? Summary { get; init; }
+
+    /// <summary>With the bot: runs played in a row from the lobby on one profile (the summary gets one line per run).</summary>
+    public int? Runs { get; init; }
 }
