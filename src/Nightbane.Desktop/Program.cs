@@ -72,7 +72,8 @@ public static class Program
         }
         finally
         {
-            PlayerPrefs.Save();
+            // A folder that cannot be written is logged ("Save failed: ..."); it must not turn a quit into a crash.
+            PlayerPrefs.TrySave();
             Log.CloseFile();
         }
     }
@@ -149,6 +150,6 @@ public static class Program
     private static void SaveWindow(WindowSettings settings)
     {
         settings.Save(PlayerPrefs.SetInt);
-        PlayerPrefs.Save();
+        PlayerPrefs.TrySave();
     }
 }

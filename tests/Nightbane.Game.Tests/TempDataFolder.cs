@@ -13,6 +13,8 @@ internal sealed class TempDataFolder : IDisposable
     {
         Path = Directory.CreateTempSubdirectory("nightbane-test-").FullName;
         DataFolder.Set(Path);
+        FileLayer.Current = DiskFileLayer.Instance;
+        Tools.SaveLoadHelper.ResetNotices();
         PlayerPrefs.Initialize(Path);
         Log.EchoToConsole = false;
         Log.LineWritten += OnLine;
@@ -23,6 +25,7 @@ internal sealed class TempDataFolder : IDisposable
     /// <summary>Stands in for a restart: the preference store is read back from its file.</summary>
     public void Relaunch()
     {
+        Tools.SaveLoadHelper.ResetNotices();
         PlayerPrefs.Initialize(Path);
         Lines.Clear();
     }
@@ -33,6 +36,8 @@ internal sealed class TempDataFolder : IDisposable
     {
         Log.LineWritten -= OnLine;
         AtomicFile.StepHook = null;
+        FileLayer.Current = DiskFileLayer.Instance;
+        Tools.SaveLoadHelper.ResetNotices();
         try
         {
             Directory.Delete(Path, recursive: true);

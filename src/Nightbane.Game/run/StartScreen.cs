@@ -40,6 +40,7 @@ public sealed class StartScreen : Component
         bg.GameObject.AddComponent<UIImage>().Color = new Color(18, 14, 30);
         Label(Rect("Title", root, new Vector2(0.5f, 0.86f), new Vector2(0.5f, 0.86f), new Vector2(1000f, 170f), Vector2.Zero), "NIGHTBANE", 130f, new Color(255, 215, 90));
         var screen = root.AddComponent<StartScreen>();
+        SaveNoticeView.Ensure();
 
         // The profile's panel: level and stage on top, then one tile per currency with its icon.
         var panel = Rect("Profile", root, new Vector2(0.5f, 0.56f), new Vector2(0.5f, 0.56f), new Vector2(940f, 760f), Vector2.Zero);

@@ -29,7 +29,7 @@ public sealed class StringContentTests
             "healHeader", "attackAbr", "healthAbr", "shieldAbr", "healAbr",
         ]),
         ("Shop", ["elixierTxt", "itemTxt", "freeKey"]),
-        ("InfoTexts", ["NoGold", "NoGems", "NoElixir", "AdNotLoaded", "AdNotFullyWatched"]),
+        ("InfoTexts", ["NoGold", "NoGems", "NoElixir", "AdNotLoaded", "AdNotFullyWatched", "SaveKept", "SavePointKept", "SaveNotPossible"]),
         ("Notifications", ["nighWatchReady", "nighWatchReadyInfo"]),
     ];
 
