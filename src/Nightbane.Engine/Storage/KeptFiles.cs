@@ -30,10 +30,19 @@ public static class KeptFiles
         var stem = Path.GetFileNameWithoutExtension(full);
         var ext = Path.GetExtension(full);
         var stamp = (utcNow ?? DateTime.UtcNow).ToUniversalTime().ToString(StampFormat, CultureInfo.InvariantCulture);
-        var name = stem + "." + Label + "-" + stamp + ext;
-        // Two refusals in one second (the lobby and the run both load) get a counter.
-        for (var n = 2; layer.GetKind(Path.Combine(dir, name)) != FileKind.None; n++)
-            name = stem + "." + Label + "-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture) + ext;
+        // Refusals in one second get a counter above every copy of that second, so the newest always sorts
+        // first, even after older ones of the same second were pruned.
+        var n = 1;
+        foreach (var (_, s, k) in Parsed(dir, stem, ext))
+            if (s == stamp)
+                n = Math.Max(n, k + 1);
+        string name;
+        for (; ; n++)
+        {
+            name = stem + "." + Label + "-" + stamp + (n > 1 ? "-" + n.ToString(CultureInfo.InvariantCulture) : "") + ext;
+            if (layer.GetKind(Path.Combine(dir, name)) == FileKind.None)
+                break;
+        }
         layer.Move(full, Path.Combine(dir, name));
         layer.FlushDirectory(dir);
         Prune(dir, stem, ext);
@@ -70,6 +79,17 @@ public static class KeptFiles
 
     private static List<string> Sorted(string dir, string stem, string ext)
     {
+        var found = Parsed(dir, stem, ext);
+        found.Sort(static (a, b) =>
+        {
+            var byStamp = string.CompareOrdinal(b.Stamp, a.Stamp);
+            return byStamp != 0 ? byStamp : b.N.CompareTo(a.N);
+        });
+        return found.ConvertAll(f => f.Name);
+    }
+
+    private static List<(string Name, string Stamp, int N)> Parsed(string dir, string stem, string ext)
+    {
         var prefix = stem + "." + Label + "-";
         var found = new List<(string Name, string Stamp, int N)>();
         foreach (var name in FileLayer.Current.List(dir, prefix + "*" + ext))
@@ -84,11 +104,6 @@ public static class KeptFiles
                 continue;
             found.Add((name, stamp, n));
         }
-        found.Sort(static (a, b) =>
-        {
-            var byStamp = string.CompareOrdinal(b.Stamp, a.Stamp);
-            return byStamp != 0 ? byStamp : b.N.CompareTo(a.N);
-        });
-        return found.ConvertAll(f => f.Name);
+        return found;
     }
 }

@@ -29,6 +29,12 @@ public static partial class SaveLoadHelper
     // The data folder the player was told about, so a failing folder is told once, not at every save.
     private static string? toldNotSavable;
 
+    // The data folder whose writability was checked at this launch's first load.
+    private static string? checkedFolder;
+
+    /// <summary>Name of the empty file the first load writes and removes to learn whether saving is possible.</summary>
+    public const string WRITE_CHECK_FILE = "write-check.tmp";
+
     /// <summary>Whether a notice waits for a screen to show it.</summary>
     public static bool HasNotice => notices.Count > 0;
 
@@ -53,6 +59,45 @@ public static partial class SaveLoadHelper
         notices.Clear();
         blocked.Clear();
         toldNotSavable = null;
+        checkedFolder = null;
+    }
+
+    // A read-only or full folder, or a directory where the preferences belong, would lose the whole session in
+    // silence until the first save fails (for a new player: the end of the first run). The first load of a
+    // launch tries an empty file instead, so the first screen can already say so.
+    private static void CheckFolderWritable()
+    {
+        var folder = DataFolder.Path;
+        if (string.Equals(checkedFolder, folder, StringComparison.Ordinal))
+            return;
+        checkedFolder = folder;
+        var probe = Path.Combine(folder, WRITE_CHECK_FILE);
+        try
+        {
+            FileLayer.Current.WriteAll(probe, [], flushToDisk: false);
+            FileLayer.Current.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write("The data folder cannot be written: " + e.Message);
+            TellNotSavable();
+            try
+            {
+                // A full disk may have left the empty file behind.
+                if (AtomicFile.Kind(probe) == FileKind.Regular)
+                    FileLayer.Current.Delete(probe);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                Log.Write("Could not remove " + WRITE_CHECK_FILE + ": " + again.Message);
+            }
+            return;
+        }
+        if (PlayerPrefs.FilePath is { } prefs && AtomicFile.Kind(prefs) == FileKind.Directory)
+        {
+            Log.Write(PlayerPrefs.FileName + " is a directory, not a file: nothing can be saved");
+            TellNotSavable();
+        }
     }
 
     private static void Refuse(string path, string reason, string noticeKey)

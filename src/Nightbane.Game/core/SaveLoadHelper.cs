@@ -69,6 +69,7 @@ public static partial class SaveLoadHelper
     {
         var path = saveFile;
         Log.Write("Path:" + path);
+        CheckFolderWritable();
         switch (AtomicFile.Kind(path))
         {
             case FileKind.None:

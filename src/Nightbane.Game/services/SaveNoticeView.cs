@@ -39,7 +39,6 @@ public sealed class SaveNoticeView : Component
         }
 
         var canvasObj = new GameObject("SaveNoticeCanvas", new RectTransform());
-        GameObject.DontDestroyOnLoad(canvasObj);
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1080f, 1920f);
         canvas.SortOrder = 110;
@@ -75,6 +74,12 @@ public sealed class SaveNoticeView : Component
     /// <summary>The text of a notice: its entry in the string table with the argument in place.</summary>
     public static string Format(string key, string argument)
     {
+        // The start screen may come up before anything else asked for the string tables.
+        if (!Nightbane.Engine.Localization.Localizer.IsInitialized)
+        {
+            Nightbane.Engine.Localization.Localizer.Initialize();
+        }
+
         var template = LocalizedText.Get(SaveLoadHelper.NOTICE_TABLE, key) ?? key + ": {0}";
         try
         {
@@ -92,6 +97,9 @@ public sealed class SaveNoticeView : Component
         left = 0f;
         panel?.SetActive(false);
     }
+
+    // Moved out of the scene once it woke with it, so it outlives the scene change a fresh profile makes at once.
+    protected override void Awake() => GameObject.DontDestroyOnLoad(GameObject);
 
     protected override void Update()
     {
