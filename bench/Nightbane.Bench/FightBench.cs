@@ -12,12 +12,41 @@ namespace Nightbane.Bench;
 /// <summary>The fight scene headless with a fixed crowd chasing the hero and gems on the field.</summary>
 public static class FightBench
 {
+    /// <summary>Most enemies the benchmark puts on the field.</summary>
+    public const int MaxEnemies = 10000;
+
+    /// <summary>Most gems the benchmark puts on the field: the green gem field's slots.</summary>
+    public const int MaxGems = FightSceneBuilder.GEM_SLOTS;
+
     public static int Run(string[] args)
     {
         int enemies = Option(args, "--enemies", 2000);
         int gems = Option(args, "--gems", 5000);
+        if (enemies < 0 || enemies > MaxEnemies || gems < 0 || gems > MaxGems)
+        {
+            Console.WriteLine($"fight: --enemies takes 0 to {MaxEnemies} and --gems 0 to {MaxGems}");
+            return 2;
+        }
+
         int warm = Option(args, "--warmup", 300);
-        int frames = Option(args, "--frames", 600);
+        int frames = Math.Max(Option(args, "--frames", 600), 1);
+        bool allWeapons = Array.IndexOf(args, "--all-weapons") >= 0;
+        bool profile = Array.IndexOf(args, "--profile") >= 0;
+        if (Array.IndexOf(args, "--scale") < 0)
+        {
+            return Measure(enemies, gems, warm, frames, allWeapons, profile, out _);
+        }
+
+        // Four times the crowd and four times the gems: a fight whose cost grows linearly gives 4.
+        int rc = Measure(2000, 5000, warm, frames, allWeapons, profile, out double small);
+        rc |= Measure(8000, 20000, warm, frames, allWeapons, profile, out double large);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scale_ratio={large / small:0.000} median_2000_ms={small:0.000} median_8000_ms={large:0.000}"));
+        return rc;
+    }
+
+    private static int Measure(int enemies, int gems, int warm, int frames, bool allWeapons, bool profile, out double median)
+    {
+        median = 0;
         var folder = Directory.CreateTempSubdirectory("nightbane-bench-").FullName;
         DataFolder.Set(folder);
         PlayerPrefs.Initialize(folder);
@@ -44,7 +73,6 @@ public static class FightBench
             }
 
             // --all-weapons: every weapon taken up to level 5, one level at a time as the offer does.
-            bool allWeapons = Array.IndexOf(args, "--all-weapons") >= 0;
             if (allWeapons)
             {
                 foreach (var u in gb.upgradeManager.upgradeList)
@@ -113,13 +141,16 @@ public static class FightBench
             var frameAlloc = new long[frames];
             var sw = new Stopwatch();
             long before = GC.GetAllocatedBytesForCurrentThread();
+            var profiler = profile ? new PhaseProfile(frames) : null;
             for (int i = 0; i < frames; i++)
             {
+                profiler?.BeginFrame();
                 long a0 = GC.GetAllocatedBytesForCurrentThread();
                 sw.Restart();
                 host.Step();
                 times[i] = sw.Elapsed.TotalMilliseconds;
                 frameAlloc[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
+                profiler?.EndFrame();
             }
 
             long alloc = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -140,7 +171,20 @@ public static class FightBench
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"alloc_frames={allocFrames} first(frame:bytes)={firstAlloc}"));
             }
 
+            profiler?.Print(enemies);
+            var circles = new List<Nightbane.Engine.Physics.CircleCollider2D>();
+            foreach (var e in gb.enemyDict.Values)
+            {
+                if (e.GetComponent<Nightbane.Engine.Physics.CircleCollider2D>() is { } c)
+                {
+                    circles.Add(c);
+                }
+            }
+
+            var look = CrowdLook.Measure(circles);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crowd_overlap={look.Mean:P1} touching_per_body={look.PairsPerBody:0.00} deepest={look.Deepest:P0} (touching neighbours, share of a diameter) despawn_box={Tools.HelperFunctions.dXDespawn * 2:0.0}x{Tools.HelperFunctions.dYDespawn * 2:0.0}"));
             Array.Sort(times);
+            median = times[frames / 2];
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"enemies={gb.enemyDict.Count} gems={gb.instancePoolExp!.objectCount} bodies={Nightbane.Engine.Physics.Physics2D.World.BodyCount} timeScale={Time.TimeScale} physics_steps={Nightbane.Engine.Physics.Physics2D.World.StepCount} frames={frames} alloc_bytes_total={alloc} p90_ms={times[(int)(frames * 0.9)]:0.000}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median_ms={times[frames / 2]:0.000} alloc_bytes_per_frame={alloc / (double)frames:0.0}"));
             return EngineLoop.ExceptionCount == 0 ? 0 : 1;

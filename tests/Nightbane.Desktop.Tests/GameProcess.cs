@@ -31,6 +31,8 @@ internal static class GameProcess
             psi.Environment["ALSOFT_DRIVERS"] = "null";
         }
 
+        // No game a test starts asks the public time server; a test that wants a query passes its loopback server.
+        psi.Environment[Tools.TimeSettings.ENVIRONMENT_VARIABLE] = "";
         foreach (var (k, v) in environment ?? new Dictionary<string, string>())
         {
             psi.Environment[k] = v;

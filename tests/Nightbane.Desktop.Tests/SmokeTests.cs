@@ -42,6 +42,58 @@ public sealed class SmokeTests : IDisposable
         Assert.Contains("usage: Nightbane", r.Stderr, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--weapon: a comma list would be a bit-or of two weapons", "--weapon must name a weapon", "--weapon", "Boomerang,Cannon")]
+    [InlineData("--stage: only the playable stages", "--stage must be a whole number from 1 to 20", "--stage", "21")]
+    [InlineData("--dump-art: a folder that cannot be made", "--dump-art: cannot write into", "--dump-art", "{file}/art")]
+    [InlineData("--summary: a folder that cannot be made", "--summary: cannot write into", "--headless", "--summary", "{file}/run.json")]
+    public void EveryBadValueIsAUsageErrorWithoutATrace(string why, string expected, params string[] args)
+    {
+        string file = Path.Combine(dir, "taken");
+        File.WriteAllText(file, "a file where a folder is needed");
+        var r = GameProcess.Run(Timeout, [.. args.Select(a => a.Replace("{file}", file, StringComparison.Ordinal)), "--data-dir", Path.Combine(dir, "data")]);
+        Assert.True(r.ExitCode == 2, $"{why}: exit code {r.ExitCode}; stderr: {r.Stderr}");
+        Assert.Contains(expected, r.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.Stderr + r.Stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheVersionIsPrinted()
+    {
+        var r = GameProcess.Run(Timeout, "--version");
+        Assert.Equal(0, r.ExitCode);
+        Assert.Matches(@"^Nightbane \d+\.\d+\.\d+", r.Stdout);
+    }
+
+    [Fact]
+    public void EachLaunchWritesItsHeaderAndTimestampsEveryLine()
+    {
+        string data = Path.Combine(dir, "data");
+        Assert.Equal(0, GameProcess.Run(Timeout, "--headless", "--frames", "5", "--data-dir", data).ExitCode);
+        Assert.Equal(0, GameProcess.Run(Timeout, "--headless", "--frames", "5", "--data-dir", data).ExitCode);
+        var lines = File.ReadAllLines(Path.Combine(data, "nightbane.log"));
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z ", l));
+        var headers = lines.Where(l => l.Contains(" === Nightbane ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, headers.Count);
+        Assert.All(headers, h => Assert.Contains("data folder " + data, h, StringComparison.Ordinal));
+
+        // Developer chatter stays out unless asked for.
+        Assert.DoesNotContain(lines, l => l.Contains(" Path:", StringComparison.Ordinal) || l.Contains("found language", StringComparison.Ordinal));
+        Assert.Equal(0, GameProcess.Run(Timeout, "--headless", "--frames", "5", "--verbose", "--data-dir", data).ExitCode);
+        Assert.Contains(File.ReadAllLines(Path.Combine(data, "nightbane.log")), l => l.Contains(" Path:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void WithoutAWindowTheGameSaysSoInOneLineAndExitsWithFour()
+    {
+        var env = new Dictionary<string, string> { ["SDL_VIDEODRIVER"] = "no-such-video-driver" };
+        var r = GameProcess.Run(Timeout, env, "--screenshot", Path.Combine(dir, "none.png"), "--frames", "3", "--data-dir", Path.Combine(dir, "data"));
+        Assert.Equal(4, r.ExitCode);
+        string line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Nightbane could not open a window", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.Stdout, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void HeadlessRunsTheScenesWithoutAWindow()
     {

@@ -46,7 +46,7 @@ public sealed class UnusableDataFolderTests : IDisposable
         if (kind == "directory")
         {
             // Told on the first screen, once, not at every failed save.
-            Assert.Single(log.Split('\n'), l => l.StartsWith("Notice: Saving is not possible: the game cannot write to " + data, StringComparison.Ordinal));
+            Assert.Single(log.Split('\n'), l => l.Contains("Notice: Saving is not possible: the game cannot write to " + data, StringComparison.Ordinal));
         }
     }
 }

@@ -11,6 +11,9 @@ public class CatalogueTests : IDisposable
     {
         foreach (var f in Directory.GetFiles(GameDataLoader.DefaultContentFolder, "*.json"))
             File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
+        var levels = Directory.CreateDirectory(Path.Combine(copy, GameDataLoader.LEVELS_FOLDER)).FullName;
+        foreach (var f in Directory.GetFiles(Path.Combine(GameDataLoader.DefaultContentFolder, GameDataLoader.LEVELS_FOLDER)))
+            File.Copy(f, Path.Combine(levels, Path.GetFileName(f)));
     }
 
     public void Dispose() => Directory.Delete(copy, recursive: true);
@@ -43,7 +46,7 @@ public class CatalogueTests : IDisposable
 
     public static TheoryData<string, string> Breakages => new()
     {
-        { "missing file", "bosses.json: file not found" },
+        { "missing file", "rarities.json: file not found" },
         { "stage dropped", "stages.json: 20 stages, at least 21 needed" },
         { "stage id", "stages.json: stage at index 3 has id 9, expected 4" },
         { "item dropped", "items.json: item kind 403 is missing" },
@@ -53,6 +56,7 @@ public class CatalogueTests : IDisposable
         { "short costs", "rarities.json: upgradeCostGold has 50 entries, 81 needed" },
         { "bad colour", "rarities.json: colors[2] is \"blue\", not #RRGGBB" },
         { "unknown member", "stages.json at line 1, position" },
+        { "level script missing", "levels/Stage7.txt: the level script of stage 7 (stages.json) is missing" },
     };
 
     [Theory]
@@ -61,7 +65,7 @@ public class CatalogueTests : IDisposable
     {
         switch (breakage)
         {
-            case "missing file": File.Delete(Path.Combine(copy, "bosses.json")); break;
+            case "missing file": File.Delete(Path.Combine(copy, "rarities.json")); break;
             case "stage dropped": Edit("stages.json", n => n["stages"]!.AsArray().RemoveAt(20)); break;
             case "stage id": Edit("stages.json", n => n["stages"]![3]!["id"] = 9); break;
             case "item dropped": Edit("items.json", n => n["items"]!.AsArray().RemoveAt(21)); break;
@@ -77,6 +81,7 @@ public class CatalogueTests : IDisposable
                 });
                 break;
             case "bad colour": Edit("rarities.json", n => n["colors"]![2] = "blue"); break;
+            case "level script missing": File.Delete(Path.Combine(copy, "levels", "Stage7.txt")); break;
             case "unknown member": Edit("stages.json", n => n["stages"]![0]!.AsObject().Add("widht", 3)); break;
         }
         var e = Assert.Throws<ContentException>(() => GameDataLoader.Load(copy));

@@ -37,8 +37,8 @@ public class ServicesTests
         var before = DateTime.UtcNow;
         var now = TimeManager.UtcNow;
         Assert.InRange(now, before.AddSeconds(-5), DateTime.UtcNow.AddSeconds(5));
-        TimeManager.SetUtcStartTime(new DateTime(2024, 3, 5, 14, 7, 9));
+        TimeManager.SetServerTime(new DateTime(2024, 3, 5, 14, 7, 9));
         Assert.InRange(TimeManager.UtcNow, new DateTime(2024, 3, 5, 14, 7, 9), new DateTime(2024, 3, 5, 14, 7, 19));
-        TimeManager.SetUtcStartTime(DateTime.UtcNow);
+        TimeManager.SetServerTime(DateTime.UtcNow);
     }
 }

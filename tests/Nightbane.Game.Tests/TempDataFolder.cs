@@ -3,7 +3,7 @@ using Nightbane.Engine.Storage;
 
 namespace Nightbane.Game.Tests;
 
-/// <summary>A fresh data folder with its own preference store, capturing the engine log.</summary>
+/// <summary>A fresh data folder with its own preference store, capturing the whole engine log (developer lines too).</summary>
 internal sealed class TempDataFolder : IDisposable
 {
     public readonly string Path;
@@ -17,6 +17,7 @@ internal sealed class TempDataFolder : IDisposable
         Tools.SaveLoadHelper.ResetNotices();
         PlayerPrefs.Initialize(Path);
         Log.EchoToConsole = false;
+        Log.Verbose = true;
         Log.LineWritten += OnLine;
     }
 
@@ -35,6 +36,7 @@ internal sealed class TempDataFolder : IDisposable
     public void Dispose()
     {
         Log.LineWritten -= OnLine;
+        Log.Verbose = false;
         AtomicFile.StepHook = null;
         FileLayer.Current = DiskFileLayer.Instance;
         Tools.SaveLoadHelper.ResetNotices();

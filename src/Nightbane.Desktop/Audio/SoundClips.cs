@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework.Audio;
 using Nightbane.Engine.Audio;
-using SoundBank = Nightbane.Desktop.Sound.SoundBank;
-using SoundCache = Nightbane.Desktop.Sound.SoundCache;
+using SoundBank = Nightbane.Art.Sound.SoundBank;
+using SoundCache = Nightbane.Art.Sound.SoundCache;
 
 namespace Nightbane.Desktop.Audio;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tools;
 
 namespace Nightbane.Desktop.Hosting;
 
@@ -16,23 +17,25 @@ public static class CommandLine
     public static readonly IReadOnlyList<CommandLineSwitch> Switches =
     [
         new("--data-dir", "DIR", "persistent data folder", static (o, v) => o with { DataDir = NonEmpty(v, "--data-dir") }),
-        new("--scene", "lobby|fight", "scene to start in", static (o, v) => o with { Scene = ParseScene(v) }),
-        new("--stage", "N", "select stage N (1 is the first) before starting", static (o, v) => o with { Stage = ParseInt(v, "--stage", 1, 1000) }),
-        new("--seed", "N", "seed every generator otherwise seeded from the clock", static (o, v) => o with { Seed = ParseSeed(v) }),
+        new("--scene", "lobby|fight", "scene to start in", static (o, v) => Game(o, g => g with { Scene = ParseScene(v) })),
+        new("--stage", "N", "select stage N (1 is the first) before starting", static (o, v) => Game(o, g => g with { Stage = ParseInt(v, "--stage", 1, DefaultNamespace.GameSettings.STAGES_AVAILABLE) })),
+        new("--seed", "N", "seed every generator otherwise seeded from the clock", static (o, v) => Game(o, g => g with { Seed = ParseSeed(v) })),
         new("--screenshot", "FILE", "write the window's picture as a PNG after --frames frames, then quit", static (o, v) => o with { Screenshot = NonEmpty(v, "--screenshot") }),
-        new("--frames", "N", "frames to run (screenshot: default 60; headless: default 600)", static (o, v) => o with { Frames = ParseInt(v, "--frames", 1, int.MaxValue) }),
-        new("--bot", null, "let the autopilot play the run (steers, collects, picks cards)", static (o, _) => o with { Bot = true }),
-        new("--invulnerable", null, "developer switch: the hero ignores damage", static (o, _) => o with { Invulnerable = true }),
-        new("--weapon", "TYPE", "start the run with only this weapon (e.g. Hammer), at level 1, instead of the cannon", static (o, v) => o with { Weapon = ParseWeapon(v) }),
-        new("--boss", "TYPE[:ATTACK]", "developer switch: the run brings this boss or mini-boss after a few seconds, optionally with only one attack (e.g. RatKing:Throw)", static (o, v) => o with { Boss = ParseBoss(v) }),
-        new("--end", "continue|failed|won", "developer switch: half a second in, the run goes to this end with sample gains (use a spare --data-dir)", static (o, v) => o with { End = ParseEnd(v) }),
-        new("--seconds", "T", "game seconds to run (headless: instead of --frames)", static (o, v) => o with { Seconds = ParseInt(v, "--seconds", 1, 100000) }),
-        new("--summary", "FILE", "write the run's summary as JSON to FILE when the run ends", static (o, v) => o with { Summary = NonEmpty(v, "--summary") }),
+        new("--frames", "N", "frames to run (screenshot: default 60; headless: default 600)", static (o, v) => Game(o, g => g with { Frames = ParseInt(v, "--frames", 1, int.MaxValue) })),
+        new("--bot", null, "let the autopilot play the run (steers, collects, picks cards)", static (o, _) => Game(o, g => g with { Bot = true })),
+        new("--invulnerable", null, "developer switch: the hero ignores damage", static (o, _) => Game(o, g => g with { Invulnerable = true })),
+        new("--weapon", "TYPE", "start the run with only this weapon (e.g. Hammer), at level 1, instead of the cannon", static (o, v) => Game(o, g => g with { Weapon = ParseWeapon(v) })),
+        new("--boss", "TYPE[:ATTACK]", "developer switch: the run brings this boss or mini-boss after a few seconds, optionally with only one attack (e.g. RatKing:Throw)", static (o, v) => ParseBoss(o, v)),
+        new("--end", "continue|failed|won", "developer switch: half a second in, the run goes to this end with sample gains (use a spare --data-dir)", static (o, v) => Game(o, g => g with { End = ParseEnd(v) })),
+        new("--seconds", "T", "game seconds to run (headless: instead of --frames)", static (o, v) => Game(o, g => g with { Seconds = ParseInt(v, "--seconds", 1, 100000) })),
+        new("--summary", "FILE", "write the run's summary as JSON to FILE when the run ends", static (o, v) => Game(o, g => g with { Summary = NonEmpty(v, "--summary") })),
         new("--headless", null, "no window, GPU or sound; run the scenes as fast as possible", static (o, _) => o with { Headless = true }),
         new("--window", "WxH", "window size in pixels, e.g. 540x960", static (o, v) => ParseWindow(o, v)),
         new("--fullscreen", null, "start in fullscreen", static (o, _) => o with { Fullscreen = true }),
         new("--bench-render", null, "measure frames per second with 1,500 sprites and the time to the first frame", static (o, _) => o with { BenchRender = true }),
         new("--dump-art", "DIR", "paint the atlas, write its pages as PNG files into DIR, then quit", static (o, v) => o with { DumpArt = NonEmpty(v, "--dump-art") }),
+        new("--verbose", null, "also log developer lines (file paths, language index, handler names)", static (o, _) => o with { Verbose = true }),
+        new("--version", null, "print the game's version, then quit", static (o, _) => o with { Version = true }),
         new("--help", null, "show this text", static (o, _) => o with { Help = true }),
     ];
 
@@ -141,6 +144,68 @@ public static class CommandLine
         return null;
     }
 
+    /// <summary>
+    /// Checks that the files and folders the command line names can be written, before anything runs: the
+    /// screenshot's and the summary's folders (created if missing) and the art dump's folder. Throws
+    /// <see cref="CommandLineException"/> naming the switch and the reason.
+    /// </summary>
+    public static void CheckPaths(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Screenshot is { } shot)
+        {
+            CheckFile(shot, "--screenshot");
+        }
+
+        if (options.Game.Summary is { } summary)
+        {
+            CheckFile(summary, "--summary");
+        }
+
+        if (options.DumpArt is { } dump)
+        {
+            CheckFolder(dump, "--dump-art");
+        }
+    }
+
+    private static void CheckFile(string path, string name)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new CommandLineException($"{name}: '{path}' is not a usable file name ({e.Message})");
+        }
+
+        if (Directory.Exists(full))
+        {
+            throw new CommandLineException($"{name}: '{path}' is a folder, not a file");
+        }
+
+        CheckFolder(Path.GetDirectoryName(full) ?? full, name);
+    }
+
+    private static void CheckFolder(string folder, string name)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+
+            // Only a real write tells: permissions, a read-only mount or a full disk all show here.
+            string probe = Path.Combine(folder, $".nightbane-probe-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"{name}: cannot write into '{folder}' ({e.Message})");
+        }
+    }
+
     private static void Check(DesktopOptions o)
     {
         if (o.Headless && o.Screenshot != null)
@@ -153,6 +218,9 @@ public static class CommandLine
             throw new CommandLineException("--bench-render measures the window; it cannot go with --headless");
         }
     }
+
+    // The game's own choices travel in one record, handed over as it stands.
+    private static DesktopOptions Game(DesktopOptions o, Func<LaunchOptions, LaunchOptions> change) => o with { Game = change(o.Game) };
 
     private static string NonEmpty(string value, string name) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{name} needs a non-empty value") : value;
@@ -167,8 +235,7 @@ public static class CommandLine
     // The weapons are the first eleven upgrade types; passives and the health card cannot start a run.
     private static DefaultNamespace.Types.UpgradesInGame ParseWeapon(string value)
     {
-        if (Enum.TryParse(value, true, out DefaultNamespace.Types.UpgradesInGame t) && !int.TryParse(value, out _)
-            && t <= DefaultNamespace.Types.UpgradesInGame.Magnet)
+        if (EnumNames.TryParse(value, out DefaultNamespace.Types.UpgradesInGame t) && t <= DefaultNamespace.Types.UpgradesInGame.Magnet)
         {
             return t;
         }
@@ -176,11 +243,13 @@ public static class CommandLine
         throw new CommandLineException($"--weapon must name a weapon (Basketball, Boomerang, Cannon, DeathArrow, Acid, ForceField, GrenadeLauncher, Hammer, LaserBeam, SpinningBlades, Magnet), not '{value}'");
     }
 
-    private static string ParseBoss(string value) =>
-        InGame.BossRehearsal.TryParse(value, out _, out _, out string error) ? value : throw new CommandLineException("--boss: " + error);
+    private static DesktopOptions ParseBoss(DesktopOptions o, string value) =>
+        BossRehearsal.TryParse(value, out var kind, out var attack, out string error)
+            ? Game(o, g => g with { Boss = kind, BossAttack = attack })
+            : throw new CommandLineException("--boss: " + error);
 
-    private static InGame.RunEndRehearsal.Ending ParseEnd(string value) =>
-        InGame.RunEndRehearsal.TryParse(value, out var e) ? e : throw new CommandLineException($"--end must be continue, failed or won, not '{value}'");
+    private static RunEndRehearsal.Ending ParseEnd(string value) =>
+        RunEndRehearsal.TryParse(value, out var e) ? e : throw new CommandLineException($"--end must be continue, failed or won, not '{value}'");
 
     private static int ParseInt(string value, string name, int min, int max)
     {

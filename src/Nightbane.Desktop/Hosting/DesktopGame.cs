@@ -38,9 +38,21 @@ public sealed class DesktopGame : Game
     private BenchRun? bench;
 
     /// <summary>Prepares the window; nothing is shown until <see cref="Game.Run()"/>.</summary>
-    public DesktopGame(DesktopOptions options, WindowSettings settings, FontLibrary fonts, Func<GraphicsDevice, TextDrawer, IFrameView> makeView, Action<WindowSettings>? saveWindow)
+    /// <remarks>
+    /// <paramref name="fitToDisplay"/>, when given, picks the window from the display's usable area once the window
+    /// layer knows the display (it has started SDL by now); otherwise <paramref name="settings"/> stand as given.
+    /// </remarks>
+    public DesktopGame(DesktopOptions options, WindowSettings settings, FontLibrary fonts, Func<GraphicsDevice, TextDrawer, IFrameView> makeView, Action<WindowSettings>? saveWindow,
+        Func<int, int, WindowSettings>? fitToDisplay = null)
     {
         this.options = options;
+        if (fitToDisplay != null)
+        {
+            var (w, h) = UsableDisplay.Query(Nightbane.Engine.Diagnostics.Log.Write);
+            settings = fitToDisplay(w, h);
+            Nightbane.Engine.Diagnostics.Log.Write($"window {settings.Width}x{settings.Height} on a usable display area of {w}x{h}");
+        }
+
         this.settings = settings;
         this.fonts = fonts;
         this.makeView = makeView;
@@ -132,7 +144,7 @@ public sealed class DesktopGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         Letterbox = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         frames++;
-        bool shoot = options.Screenshot != null && frames >= (options.Frames ?? DesktopOptions.DefaultScreenshotFrames);
+        bool shoot = options.Screenshot != null && frames >= (options.Game.Frames ?? DesktopOptions.DefaultScreenshotFrames);
         RenderTarget2D? target = null;
         if (shoot)
         {

@@ -111,6 +111,24 @@ public sealed class CanvasRenderer
         }
 
         var src = s.Source;
+        if (image != null && image.Type == UIImageType.Simple && image.UVOffset != Vector2.Zero)
+        {
+            DrawWrapped(batch, s.Page.Texture, src, dest, image.UVOffset, it.Color);
+            return;
+        }
+
+        if (MathF.Abs(it.Rotation) > 0.01f && image?.Type != UIImageType.Filled)
+        {
+            // A turned picture (a stage card spinning away): drawn about its centre at its own width and height.
+            float h = ScreenInfo.Height;
+            var centre = (it.BottomLeft + it.TopRight) * 0.5f;
+            float w = Vector2.Distance(it.BottomLeft, it.BottomRight);
+            float ht = Vector2.Distance(it.BottomLeft, it.TopLeft);
+            var scale = new Vector2(w / Math.Max(1, src.Width), ht / Math.Max(1, src.Height));
+            batch.Draw(s.Page.Texture, new Vector2(centre.X, h - centre.Y), src, it.Color, -MathHelper.ToRadians(it.Rotation), new Vector2(src.Width, src.Height) * 0.5f, scale, SpriteEffects.None, 0f);
+            return;
+        }
+
         if (image?.Type == UIImageType.Filled && image.FillAmount < 1f)
         {
             // Bars fill from their origin side; radial fills are drawn as horizontal ones.
@@ -132,6 +150,29 @@ public sealed class CanvasRenderer
         }
 
         batch.Draw(s.Page.Texture, dest, src, it.Color);
+    }
+
+    // An atlas region cannot wrap by itself: the offset picture is drawn as up to four unbroken pieces.
+    private static void DrawWrapped(SpriteBatch batch, Texture2D texture, Rectangle src, Rectangle dest, Vector2 offset, Color color)
+    {
+        Span<WrapPiece> pieces = stackalloc WrapPiece[4];
+        int n = UIImage.WrapPieces(offset, pieces);
+        for (int i = 0; i < n; i++)
+        {
+            var p = pieces[i];
+            int dx0 = dest.X + (int)MathF.Round(p.PosMin.X * dest.Width);
+            int dx1 = dest.X + (int)MathF.Round(p.PosMax.X * dest.Width);
+            int dy0 = dest.Bottom - (int)MathF.Round(p.PosMax.Y * dest.Height);
+            int dy1 = dest.Bottom - (int)MathF.Round(p.PosMin.Y * dest.Height);
+            int sx0 = src.X + (int)MathF.Round(p.UvMin.X * src.Width);
+            int sx1 = src.X + (int)MathF.Round(p.UvMax.X * src.Width);
+            int sy0 = src.Bottom - (int)MathF.Round(p.UvMax.Y * src.Height);
+            int sy1 = src.Bottom - (int)MathF.Round(p.UvMin.Y * src.Height);
+            if (dx1 > dx0 && dy1 > dy0 && sx1 > sx0 && sy1 > sy0)
+            {
+                batch.Draw(texture, new Rectangle(dx0, dy0, dx1 - dx0, dy1 - dy0), new Rectangle(sx0, sy0, sx1 - sx0, sy1 - sy0), color);
+            }
+        }
     }
 
     private void DrawText(SpriteBatch batch, UIText label, in UIDrawItem it, float screenHeight)

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Nightbane.Desktop.Art;
+using Nightbane.Art;
 using Nightbane.Engine.Drawing;
 
 namespace Nightbane.Desktop.Rendering;

@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework;
-using Nightbane.Desktop.Art;
+using Nightbane.Art;
 using Nightbane.Engine.Drawing;
 
 namespace Nightbane.Desktop.Rendering;

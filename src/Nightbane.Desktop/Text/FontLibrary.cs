@@ -42,7 +42,17 @@ public sealed class FontLibrary : IDisposable
         {
             try
             {
-                system.AddFont(File.ReadAllBytes(file));
+                byte[] bytes = File.ReadAllBytes(file);
+
+                // The rasterizer reads the table directory without bounds checks: a truncated or foreign file would
+                // crash the process instead of being refused.
+                if (!TablesFit(bytes))
+                {
+                    log($"font '{Path.GetFileName(file)}' could not be loaded: its table directory runs past the end of the file");
+                    continue;
+                }
+
+                system.AddFont(bytes);
                 loaded.Add(file);
             }
             catch (Exception ex)
@@ -92,4 +102,38 @@ public sealed class FontLibrary : IDisposable
 
     /// <inheritdoc/>
     public void Dispose() => system.Dispose();
+
+    // An sfnt file (TrueType or OpenType) whose every table lies inside the file; a collection is checked by its header only.
+    private static bool TablesFit(byte[] b)
+    {
+        if (b.Length < 12)
+        {
+            return false;
+        }
+
+        uint tag = (uint)((b[0] << 24) | (b[1] << 16) | (b[2] << 8) | b[3]);
+        if (tag == 0x74746366u)
+        {
+            return true; // "ttcf"
+        }
+
+        int tables = (b[4] << 8) | b[5];
+        if (12L + (16L * tables) > b.Length)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < tables; i++)
+        {
+            int at = 12 + (16 * i);
+            long offset = (uint)((b[at + 8] << 24) | (b[at + 9] << 16) | (b[at + 10] << 8) | b[at + 11]);
+            long length = (uint)((b[at + 12] << 24) | (b[at + 13] << 16) | (b[at + 14] << 8) | b[at + 15]);
+            if (offset + length > b.Length)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 }

@@ -88,9 +88,17 @@ public static class FontLocator
             missing = Choose(files, sorted, FallbackLanguages);
         }
 
-        // Fonts fetched by the build fill the scripts the machine lacks.
-        missing = BundledFonts.FillGaps(files, missing, BundledFonts.DefaultFolder);
+        return Complete(files, missing, BundledFonts.DefaultFolder);
+    }
 
+    /// <summary>
+    /// Completes the system's choice with the fonts the build fetched into <paramref name="bundledFolder"/> for the
+    /// scripts still missing. Throws <see cref="NoUsableFontException"/> when there is still no font at all.
+    /// </summary>
+    public static FontChoice Complete(List<string> files, IReadOnlyList<string> missing, string bundledFolder)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        missing = BundledFonts.FillGaps(files, missing, bundledFolder);
         if (files.Count == 0)
         {
             throw new NoUsableFontException(

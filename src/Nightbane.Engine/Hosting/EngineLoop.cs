@@ -1,3 +1,4 @@
+using Nightbane.Engine.Diagnostics;
 using Nightbane.Engine.Routines;
 using Nightbane.Engine.Scenes;
 using Nightbane.Engine.Timing;
@@ -89,16 +90,31 @@ public static class EngineLoop
         RunFixedSteps();
         RunStarts();
         Run(UpdateCalls, Phase.Update);
+        long mark = FrameProfiler.Enabled ? FrameProfiler.Now() : 0;
         RoutineScheduler.Step();
+        if (FrameProfiler.Enabled)
+        {
+            mark = FrameProfiler.Add(FrameProfiler.EntryOf("routines"), mark);
+        }
+
         for (int i = 0; i < Subsystems.Count; i++)
         {
             Subsystems[i].Update();
+            if (FrameProfiler.Enabled)
+            {
+                mark = FrameProfiler.Add(FrameProfiler.EntryOf(3, Subsystems[i].GetType()), mark);
+            }
         }
 
         Run(LateCalls, Phase.Late);
+        mark = FrameProfiler.Enabled ? FrameProfiler.Now() : 0;
         for (int i = 0; i < Subsystems.Count; i++)
         {
             Subsystems[i].LateUpdate();
+            if (FrameProfiler.Enabled)
+            {
+                mark = FrameProfiler.Add(FrameProfiler.EntryOf(4, Subsystems[i].GetType()), mark);
+            }
         }
 
         EndOfFrame();
@@ -188,9 +204,14 @@ public static class EngineLoop
             try
             {
                 Run(FixedCalls, Phase.Fixed);
+                long mark = FrameProfiler.Enabled ? FrameProfiler.Now() : 0;
                 for (int i = 0; i < Subsystems.Count; i++)
                 {
                     Subsystems[i].FixedStep(step);
+                    if (FrameProfiler.Enabled)
+                    {
+                        mark = FrameProfiler.Add(FrameProfiler.EntryOf(5, Subsystems[i].GetType()), mark);
+                    }
                 }
             }
             finally
@@ -228,6 +249,12 @@ public static class EngineLoop
     private static void Run(UpdateList list, Phase phase)
     {
         list.Prepare();
+        if (FrameProfiler.Enabled)
+        {
+            RunProfiled(list, phase);
+            return;
+        }
+
         int n = list.Length;
         for (int i = 0; i < n; i++)
         {
@@ -256,6 +283,52 @@ public static class EngineLoop
             {
                 ReportException(c, ex);
             }
+        }
+    }
+
+    /// <summary>The same loop, timing each run of components of one type under its own name.</summary>
+    private static void RunProfiled(UpdateList list, Phase phase)
+    {
+        int n = list.Length;
+        Type? type = null;
+        long mark = FrameProfiler.Now();
+        for (int i = 0; i < n; i++)
+        {
+            if (!list.TryGet(i, out var c) || !c.Started)
+            {
+                continue;
+            }
+
+            var t = c.GetType();
+            if (t != type)
+            {
+                if (type != null)
+                {
+                    mark = FrameProfiler.Add(FrameProfiler.EntryOf((int)phase, type), mark);
+                }
+
+                type = t;
+            }
+
+            if (RethrowExceptions)
+            {
+                Call(c, phase);
+                continue;
+            }
+
+            try
+            {
+                Call(c, phase);
+            }
+            catch (Exception ex)
+            {
+                ReportException(c, ex);
+            }
+        }
+
+        if (type != null)
+        {
+            FrameProfiler.Add(FrameProfiler.EntryOf((int)phase, type), mark);
         }
     }
 

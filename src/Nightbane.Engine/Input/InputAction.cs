@@ -69,6 +69,31 @@ public sealed class InputAction
         return best;
     }
 
+    /// <summary>
+    /// True when a physical device (keys, the gamepad's stick) drives the action, whatever on-screen controls send:
+    /// the HUD fades its on-screen stick while the player steers with keys or a gamepad.
+    /// </summary>
+    public bool IsActuatedByDevice
+    {
+        get
+        {
+            if (!Enabled)
+            {
+                return false;
+            }
+
+            for (int i = 0; i < bindings.Count; i++)
+            {
+                if (system.ReadDeviceControl(bindings[i]) != Vector2.Zero)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>True when any bound control is actuated.</summary>
     public bool IsActuated => ReadValue() != Vector2.Zero;
 }

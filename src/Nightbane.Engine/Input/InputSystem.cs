@@ -112,6 +112,12 @@ public sealed class InputSystem : EngineSubsystem
     /// <summary>The physical gamepad's left stick after the dead zone.</summary>
     public Vector2 GamepadLeftStick { get; private set; }
 
+    /// <summary>
+    /// The platform has a keyboard: set once the host feeds one (<see cref="FeedKeyboard"/>), so the game can show
+    /// key hints on desktop and leave them off on a touch screen.
+    /// </summary>
+    public bool KeyboardPresent { get; set; }
+
     /// <summary>Lets the UI claim Escape first (an open text field closes before the game pauses).</summary>
     internal Func<bool>? CancelInterceptor { get; set; }
 
@@ -142,6 +148,7 @@ public sealed class InputSystem : EngineSubsystem
     /// <summary>Takes the whole keyboard state as the platform reports it.</summary>
     public void FeedKeyboard(KeyboardState state)
     {
+        KeyboardPresent = true;
         for (int k = 0; k < KeyCount; k++)
         {
             keysPending[k] = state.IsKeyDown((Keys)k);
@@ -236,15 +243,21 @@ public sealed class InputSystem : EngineSubsystem
     public Vector2 ReadControl(string controlPath)
     {
         onScreenControls.TryGetValue(controlPath, out var onScreen);
-        Vector2 builtIn = controlPath switch
-        {
-            InputControlPaths.KeyboardWasd => Composite(Keys.W, Keys.A, Keys.S, Keys.D),
-            InputControlPaths.KeyboardArrows => Composite(Keys.Up, Keys.Left, Keys.Down, Keys.Right),
-            InputControlPaths.GamepadLeftStick => GamepadLeftStick,
-            _ => Vector2.Zero,
-        };
+        Vector2 builtIn = ReadDeviceControl(controlPath);
         return builtIn.LengthSquared() > onScreen.LengthSquared() ? builtIn : onScreen;
     }
+
+    /// <summary>
+    /// The value a physical device gives a control path: the keyboard composites for their paths and the gamepad's
+    /// own stick for the left stick path, leaving out what an on-screen control sent there.
+    /// </summary>
+    public Vector2 ReadDeviceControl(string controlPath) => controlPath switch
+    {
+        InputControlPaths.KeyboardWasd => Composite(Keys.W, Keys.A, Keys.S, Keys.D),
+        InputControlPaths.KeyboardArrows => Composite(Keys.Up, Keys.Left, Keys.Down, Keys.Right),
+        InputControlPaths.GamepadLeftStick => GamepadLeftStick,
+        _ => Vector2.Zero,
+    };
 
     /// <summary>Applies the radial dead zone to a raw stick value.</summary>
     public Vector2 ApplyDeadZone(Vector2 raw)

@@ -33,6 +33,13 @@ public sealed class UIImage : UIGraphic
     /// <summary>With <see cref="UIImageType.Sliced"/>: draw the centre piece.</summary>
     public bool FillCenter = true;
 
+    /// <summary>
+    /// With <see cref="UIImageType.Simple"/>: the texture offset in texture units (1 = the whole picture). The
+    /// picture is sampled at uv + offset and wraps around, so a repeating picture scrolls seamlessly (see
+    /// <see cref="ScrollUVImage"/>). Zero draws the picture as it is.
+    /// </summary>
+    public Vector2 UVOffset;
+
     /// <summary>Drawn fraction for filled images, 0..1.</summary>
     public float FillAmount
     {
@@ -100,12 +107,72 @@ public sealed class UIImage : UIGraphic
             case UIImageType.Filled:
                 AppendFilled(vertices, r, tex, color);
                 break;
+            case UIImageType.Simple when UVOffset != Vector2.Zero:
+                Span<WrapPiece> pieces = stackalloc WrapPiece[4];
+                int n = WrapPieces(UVOffset, pieces);
+                for (int i = 0; i < n; i++)
+                {
+                    var p = pieces[i];
+                    AppendQuad(vertices, r.Min + (p.PosMin * r.Size), r.Min + (p.PosMax * r.Size), p.UvMin, p.UvMax, tex, color);
+                }
+
+                break;
             default:
                 AppendQuad(vertices, r.Min, r.Max, Vector2.Zero, Vector2.One, tex, color);
                 break;
         }
 
         return vertices.Count - before;
+    }
+
+    /// <summary>
+    /// Splits a picture drawn with the texture offset <paramref name="offset"/> into at most four pieces that each
+    /// sample one unbroken part of the texture: fractions of the rectangle (y up) and the uv range (y up, 0..1)
+    /// drawn there. Renderers that draw from an atlas use it, since an atlas cannot wrap by itself.
+    /// </summary>
+    public static int WrapPieces(Vector2 offset, Span<WrapPiece> pieces)
+    {
+        Span<float> xs = stackalloc float[3];
+        Span<float> u0 = stackalloc float[2];
+        Span<float> u1 = stackalloc float[2];
+        Span<float> ys = stackalloc float[3];
+        Span<float> v0 = stackalloc float[2];
+        Span<float> v1 = stackalloc float[2];
+        int nx = Split(offset.X - MathF.Floor(offset.X), xs, u0, u1);
+        int ny = Split(offset.Y - MathF.Floor(offset.Y), ys, v0, v1);
+        int n = 0;
+        for (int iy = 0; iy < ny; iy++)
+        {
+            for (int ix = 0; ix < nx; ix++)
+            {
+                pieces[n++] = new WrapPiece(
+                    new Vector2(xs[ix], ys[iy]), new Vector2(xs[ix + 1], ys[iy + 1]),
+                    new Vector2(u0[ix], v0[iy]), new Vector2(u1[ix], v1[iy]));
+            }
+        }
+
+        return n;
+    }
+
+    // One axis: with offset f the rectangle shows texture f..1 on its first 1 - f, then 0..f on the rest.
+    private static int Split(float f, Span<float> pos, Span<float> uvStart, Span<float> uvEnd)
+    {
+        pos[0] = 0f;
+        if (f <= 0f || f >= 1f)
+        {
+            pos[1] = 1f;
+            uvStart[0] = 0f;
+            uvEnd[0] = 1f;
+            return 1;
+        }
+
+        pos[1] = 1f - f;
+        pos[2] = 1f;
+        uvStart[0] = f;
+        uvEnd[0] = 1f;
+        uvStart[1] = 0f;
+        uvEnd[1] = f;
+        return 2;
     }
 
     private void AppendSliced(List<UIVertex> v, UIRect r, Vector2 tex, Color color)

@@ -81,6 +81,48 @@ public sealed class UIScrollView : Component, IBeginDragHandler, IDragHandler, I
     /// <summary>Stops any glide.</summary>
     public void StopMovement() => velocity = Vector2.Zero;
 
+    /// <summary>
+    /// Scrolls on the view's scrolling axes so that <paramref name="item"/> (a rectangle inside the content) is
+    /// seen: centred in the view when <paramref name="centre"/>, else moved only as far as it takes to bring it
+    /// fully inside. The content stays within its range, so an item near an end rests at that end.
+    /// </summary>
+    public void ScrollTo(RectTransform item, bool centre = true)
+    {
+        var view = ViewRect;
+        if (Content == null || view == null)
+        {
+            return;
+        }
+
+        Span<Vector2> c = stackalloc Vector2[4];
+        item.GetWorldCorners(c);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < 4; i++)
+        {
+            var p = view.ScreenToLocal(c[i]);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        var r = view.Rect;
+        var move = Vector2.Zero;
+        if (centre)
+        {
+            move = r.Center - ((min + max) * 0.5f);
+        }
+        else
+        {
+            move.X = min.X < r.X ? r.X - min.X : max.X > r.XMax ? r.XMax - max.X : 0f;
+            move.Y = min.Y < r.Y ? r.Y - min.Y : max.Y > r.YMax ? r.YMax - max.Y : 0f;
+        }
+
+        var scale = ContentToViewScale();
+        var delta = new Vector2(scale.X == 0f ? 0f : move.X / scale.X, scale.Y == 0f ? 0f : move.Y / scale.Y);
+        velocity = Vector2.Zero;
+        SetContentPosition(Content.AnchoredPosition + delta);
+    }
+
     /// <inheritdoc/>
     public void OnBeginDrag(PointerEventData eventData)
     {

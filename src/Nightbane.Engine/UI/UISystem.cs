@@ -253,6 +253,7 @@ public sealed class UISystem : EngineSubsystem
         }
 
         data.PointerPress = null;
+        data.PointerDrag = null;
         var down = GetEventHandler<IPointerDownHandler>(hit);
         if (down != null)
         {
@@ -260,8 +261,10 @@ public sealed class UISystem : EngineSubsystem
             Call(down, data, static (h, d) => h.OnPointerDown(d));
         }
 
+        // A press handler may hand the press on (a hint that closes under the thumb gives it to the stick below):
+        // whatever it set as the drag target keeps the drags and the release.
         data.PointerPress ??= (GetEventHandler<IPointerClickHandler>(hit) as Component)?.GameObject;
-        data.PointerDrag = (GetEventHandler<IDragHandler>(hit) as Component)?.GameObject;
+        data.PointerDrag ??= (GetEventHandler<IDragHandler>(hit) as Component)?.GameObject;
     }
 
     private void Move(PointerEventData data, Vector2 pos)

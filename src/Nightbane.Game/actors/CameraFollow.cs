@@ -26,6 +26,12 @@ public sealed class CameraFollow : Component
     public Vector2 velocity;
     public float padding = 6f;
     public Vector2 halfSize;
+
+    /// <summary>
+    /// World units along the top of the view that the HUD band covers. The camera keeps the hero in the middle
+    /// of the part below the band and stops so that a wall at the top shows below the band too, not under it.
+    /// </summary>
+    public float topInset;
     public GameBehaviour? gameBehaviour;
 
     private CameraShake? shake;
@@ -59,12 +65,15 @@ public sealed class CameraFollow : Component
             x = stage.width < smallest ? 0f : Math.Clamp(x, (-stage.width / 2f) + halfSize.X, MathF.Max((-stage.width / 2f) + halfSize.X, (stage.width / 2f) - halfSize.X));
         }
 
+        // Vertically the camera places the part of the view below the HUD band: its centre follows the hero
+        // and its edges stop the padding beyond the walls, as the whole view does sideways.
         if (!stage.infiniteY)
         {
-            y = stage.height < smallest ? 0f : Math.Clamp(y, (-stage.height / 2f) + halfSize.Y, MathF.Max((-stage.height / 2f) + halfSize.Y, (stage.height / 2f) - halfSize.Y));
+            float visible = halfSize.Y - (topInset * 0.5f);
+            y = stage.height < smallest ? 0f : Math.Clamp(y, (-stage.height / 2f) + visible, MathF.Max((-stage.height / 2f) + visible, (stage.height / 2f) - visible));
         }
 
-        return new Vector2(x, y);
+        return new Vector2(x, y + (topInset * 0.5f));
     }
 
     protected override void Start()

@@ -532,7 +532,7 @@ public sealed class Player : Component
 
     private void SetHp(float v)
     {
-        if ((v <= 0f && l_hp <= 0f) || (GameBehaviour.Invulnerable && v < l_hp))
+        if ((v <= 0f && l_hp <= 0f) || ((Controller?.invulnerable ?? false) && v < l_hp))
         {
             return;
         }

@@ -50,6 +50,8 @@ public sealed class Projectile : Component, IPooledObject
     private bool flipX;
     private CircleCollider2D? circle;
     private bool circleLooked;
+    private CapsuleCollider2D? capsule;
+    private bool capsuleLooked;
     private Tween growIn;
 
     /// <summary>Speed in world units per second; writing recomputes the flight values.</summary>
@@ -106,16 +108,31 @@ public sealed class Projectile : Component, IPooledObject
         lookInDirection = reference.lookInDirection;
     }
 
-    /// <summary>Copies the data, the collider's shape, the sprite and the scale of a reference projectile.</summary>
+    /// <summary>
+    /// Copies the data, the collider's shape (a boss shot's capsule offset and size, every other shot's circle
+    /// radius), the sprite and the scale of a reference projectile.
+    /// </summary>
     public void CopyAll(Projectile reference)
     {
         TakeOverData(reference);
-        var own = Circle;
-        var theirs = reference.Circle;
-        SetRadius(theirs?.Radius ?? reference.radius);
-        if (own != null && theirs != null)
+        var ownCapsule = Capsule;
+        var theirCapsule = reference.Capsule;
+        if (ownCapsule != null && theirCapsule != null)
         {
-            own.IsTrigger = theirs.IsTrigger;
+            ownCapsule.Offset = theirCapsule.Offset;
+            ownCapsule.Size = theirCapsule.Size;
+            ownCapsule.Direction = theirCapsule.Direction;
+            ownCapsule.IsTrigger = theirCapsule.IsTrigger;
+        }
+        else
+        {
+            var own = Circle;
+            var theirs = reference.Circle;
+            SetRadius(theirs?.Radius ?? reference.radius);
+            if (own != null && theirs != null)
+            {
+                own.IsTrigger = theirs.IsTrigger;
+            }
         }
 
         sprite = reference.sprite;
@@ -160,6 +177,21 @@ public sealed class Projectile : Component, IPooledObject
             }
 
             return circle;
+        }
+    }
+
+    // Boss shots hit with a capsule that lies along their flight; every other projectile with a circle.
+    private CapsuleCollider2D? Capsule
+    {
+        get
+        {
+            if (!capsuleLooked)
+            {
+                capsuleLooked = true;
+                capsule = GetComponent<CapsuleCollider2D>();
+            }
+
+            return capsule;
         }
     }
 
@@ -255,6 +287,8 @@ public sealed class Projectile : Component, IPooledObject
         growIn = default;
         circle = null;
         circleLooked = false;
+        capsule = null;
+        capsuleLooked = false;
     }
 
     protected override void Update()

@@ -5,16 +5,18 @@ namespace DefaultNamespace;
 
 /// <summary>
 /// Loads the catalogue from the JSON files of the content folder (stages.json, items.json,
-/// rarities.json, bosses.json) and checks it: everything the game looks up must be there, so a gap
-/// stops start-up with a <see cref="ContentException"/> naming the file and the problem instead of
-/// failing later in a screen.
+/// rarities.json, and the boss names of bosstemplates.json) and checks it: everything the game looks
+/// up must be there, so a gap stops start-up with a <see cref="ContentException"/> naming the file
+/// and the problem instead of failing later in a screen.
 /// </summary>
 public static class GameDataLoader
 {
     public const string STAGES_FILE = "stages.json";
     public const string ITEMS_FILE = "items.json";
     public const string RARITIES_FILE = "rarities.json";
-    public const string BOSSES_FILE = "bosses.json";
+
+    /// <summary>Folder of the stages' level scripts inside the content folder.</summary>
+    public const string LEVELS_FOLDER = "levels";
 
     /// <summary>Stages the catalogue must hold: the 20 playable ones and stage 21, which exists but cannot be played.</summary>
     public const int MIN_STAGES = 21;
@@ -43,9 +45,16 @@ public static class GameDataLoader
             stages = Read<Stages>(folder, STAGES_FILE),
             items = Read<Items>(folder, ITEMS_FILE),
             rarities = Read<Rarities>(folder, RARITIES_FILE),
-            bosses = Read<Bosses>(folder, BOSSES_FILE),
         };
+
+        // The catalogue's boss list names the boss templates; the bosses themselves load by resource path.
+        foreach (var b in global::InGame.Bosses.BossTemplateCatalog.Load(Path.Combine(folder, global::InGame.Bosses.BossTemplateCatalog.FILE)).bosses)
+        {
+            data.bosses.bosses.Add(b.type);
+        }
+
         CheckStages(data.stages);
+        CheckLevelScripts(folder, data.stages);
         CheckItems(data.items);
         CheckRarities(data.rarities);
         return data;
@@ -93,6 +102,23 @@ public static class GameDataLoader
             RequireName(at, "leftborderTile", s.leftborderTile);
             RequireName(at, "topborderTile", s.topborderTile);
             RequireName(at, "bottomborderTile", s.bottomborderTile);
+        }
+    }
+
+    /// <summary>The level script file of <paramref name="stage"/> in <paramref name="contentFolder"/>.</summary>
+    public static string LevelScriptPath(string contentFolder, Stage stage) =>
+        Path.Combine(contentFolder, LEVELS_FOLDER, stage.lvlData + ".txt");
+
+    /// <summary>The level script file of <paramref name="stage"/> as a content error names it.</summary>
+    public static string LevelScriptName(Stage stage) => LEVELS_FOLDER + "/" + stage.lvlData + ".txt";
+
+    // Every playable stage must have its script: without it the run would be an arena with no waves.
+    private static void CheckLevelScripts(string folder, Stages stages)
+    {
+        foreach (var s in stages.stages)
+        {
+            if (s.id <= GameSettings.STAGES_AVAILABLE && !File.Exists(LevelScriptPath(folder, s)))
+                throw new ContentException(LevelScriptName(s) + ": the level script of stage " + s.id + " (" + STAGES_FILE + ") is missing");
         }
     }
 

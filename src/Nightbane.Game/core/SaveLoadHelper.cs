@@ -68,7 +68,7 @@ public static partial class SaveLoadHelper
     public static PlayerData? loadData()
     {
         var path = saveFile;
-        Log.Write("Path:" + path);
+        Log.Debug("Path:" + path);
         CheckFolderWritable();
         switch (AtomicFile.Kind(path))
         {

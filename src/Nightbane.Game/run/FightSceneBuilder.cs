@@ -6,6 +6,7 @@ using Microsoft.Xna.Framework;
 using Nightbane.Engine.Animation;
 using Nightbane.Engine.Drawing;
 using Nightbane.Engine.Scenes;
+using Tools;
 
 namespace InGame;
 
@@ -33,34 +34,59 @@ public static class FightSceneBuilder
         ("Imp", "enemy_imp", 1.2f),
     };
 
+    /// <summary>
+    /// Gem slots of each colour. A full field merges new gems into slot 0, so none is lost; twenty thousand keeps
+    /// the mass kills of a crowd of ten thousand apart on the field, and moving and drawing them stays well
+    /// under a millisecond.
+    /// </summary>
+    public const int GEM_SLOTS = 20000;
+
     /// <summary>Width of the hero's drop shadow in world units.</summary>
     public const float HERO_SHADOW_WIDTH = 3.1f;
+
+    /// <summary>Size of the hero's health bar in world units (the hero stands 3.75 wide).</summary>
+    public static readonly Vector2 HealthbarSize = new(4f, 0.5f);
+
+    /// <summary>Height of the health bar's centre under the hero's feet (the hero's position is its feet).</summary>
+    public const float HEALTHBAR_Y = -0.55f;
 
     /// <summary>Width of an enemy's drop shadow per unit of its collider radius.</summary>
     public const float SHADOW_PER_RADIUS = 2.2f;
 
-    /// <summary>Stage to play instead of the profile's selection (command line).</summary>
-    public static int? StageOverride { get; set; }
-
-    /// <summary>Seed for the generators otherwise seeded from the clock (command line).</summary>
-    public static uint? Seed { get; set; }
-
-    /// <summary>Let the autopilot play (command line).</summary>
-    public static bool AddAutopilot { get; set; }
-
-    /// <summary>Registers the fight scene under its build index.</summary>
-    public static void Register() => SceneManager.Register(GameBehaviour.SCENE_INDEX, SCENE_NAME, Build);
-
-    /// <summary>Creates every object of the fight scene.</summary>
-    public static void Build(Scene scene)
+    /// <summary>
+    /// Registers the fight scene under its build index, built for <paramref name="options"/> (a player's launch when
+    /// null). A staged run end applies to the first run only: the next run from the lobby is a normal one.
+    /// </summary>
+    public static void Register(LaunchOptions? options = null)
     {
+        var launch = options ?? LaunchOptions.Default;
+        var pendingEnd = launch.End;
+        SceneManager.Register(GameBehaviour.SCENE_INDEX, SCENE_NAME, scene =>
+        {
+            var end = pendingEnd;
+            pendingEnd = null;
+            Build(scene, launch, end);
+        });
+    }
+
+    /// <summary>Creates every object of the fight scene for <paramref name="launch"/>, staging <paramref name="end"/> if given.</summary>
+    public static void Build(Scene scene, LaunchOptions launch, RunEndRehearsal.Ending? end)
+    {
+        ArgumentNullException.ThrowIfNull(launch);
         _ = scene;
         PhysicsParts.SetUpLayers();
         var ctrlObj = new GameObject("GameBehaviour");
         var gb = ctrlObj.AddComponent<GameBehaviour>();
         ctrlObj.AddComponent<AudioManager>();
-        gb.stageOverride = StageOverride;
-        if (Seed is uint seed)
+        gb.stageOverride = launch.Stage;
+        gb.invulnerable = launch.Invulnerable;
+        if (launch.Boss is { } rehearsed)
+        {
+            gb.levelScriptOverride = BossRehearsal.Script(rehearsed);
+            gb.bossAttackOverride = launch.BossAttack;
+        }
+
+        if (launch.Seed is uint seed)
         {
             // Every generator the run would seed from the clock takes its seed from this one instead.
             Tools.XorShift.UseSeedStream(seed);
@@ -72,16 +98,14 @@ public static class FightSceneBuilder
             Tools.XorShift.UseSeedStream(null);
         }
 
-        if (AddAutopilot)
+        if (launch.Bot)
         {
             ctrlObj.AddComponent<RunAutopilot>();
         }
 
-        if (RunEndRehearsal.Mode is { } ending)
+        if (end is { } ending)
         {
-            // Once: the next run from the start screen is a normal one.
             ctrlObj.AddComponent<RunEndRehearsal>().ending = ending;
-            RunEndRehearsal.Mode = null;
         }
 
         var camObj = new GameObject("Main Camera");
@@ -140,10 +164,11 @@ public static class FightSceneBuilder
 
         var hero = heroObj.AddComponent<Player>();
         hero.playerParent = playerParent;
-        hero.moveSpeed = 11f;
-        hero.afterAttackInvisibleTime = 0.45f;
-        hero.knockbackTime = 0.15f;
-        hero.buyableRevivesLeft = 1;
+        var tuning = ActiveUpgrades.WeaponTuningCatalog.Shipped;
+        hero.moveSpeed = tuning.Hero.MoveSpeed;
+        hero.afterAttackInvisibleTime = tuning.Hero.AfterAttackInvisibleTime;
+        hero.knockbackTime = tuning.Hero.KnockbackTime;
+        hero.buyableRevivesLeft = tuning.Hero.BuyableRevivesLeft;
         hero.arrowParent = Child("Arrow", heroObj);
         // The pivot turns with the walking direction; the arrow art points up, so its child turns a quarter back.
         var arrowArt = Child("ArrowArt", hero.arrowParent);
@@ -154,11 +179,19 @@ public static class FightSceneBuilder
         hero.invisibilityObj = Child("Invisibility", heroObj);
         Sprite(hero.invisibilityObj, "fx_invisible", "Effects");
         hero.invisibilityObj.SetActive(false);
+        // The health bar hangs right under the hero's feet and is no wider than the hero, so it is never taken
+        // for the bar of an enemy standing below.
+        var barBack = Child("HealthbarBack", playerParent);
+        barBack.Transform.LocalPosition = new Vector2(0f, HEALTHBAR_Y);
+        var backView = Sprite(barBack, "ui_bar_back", "Effects");
+        backView.DrawMode = SpriteDrawMode.Sliced;
+        backView.Size = HealthbarSize + new Vector2(0.12f, 0.12f);
         var bar = Child("Healthbar", playerParent);
-        bar.Transform.LocalPosition = new Vector2(0f, -1.5f);
+        bar.Transform.LocalPosition = new Vector2(0f, HEALTHBAR_Y);
         var barView = Sprite(bar, "ui_bar_health", "Effects");
         barView.DrawMode = SpriteDrawMode.Sliced;
-        barView.Size = new Vector2(6f, 0.75f);
+        barView.Size = HealthbarSize;
+        barView.SortingOrder = 1;
         bar.AddComponent<Healthbar>();
         PhysicsParts.AddHeroBody(heroObj, 1.25f);
         hero.dust = WalkDust(playerParent);
@@ -168,15 +201,7 @@ public static class FightSceneBuilder
         var upgrades = Child("Upgrades", playerParent);
         var cannon = Upgrade<Cannon>(upgrades, Types.UpgradesInGame.Cannon, false, 1, "icon_upgrade_cannon");
         cannon.usedSprites = new[] { RunArt.Find("weapon_cannon_ball"), RunArt.Find("weapon_cannon_ball_evolved") };
-        cannon.speed = 32f;
-        cannon.reloadTimeInit = 0.55f;
-        cannon.damageMultipliers = new[] { 1.5f, 2f, 2.6f, 3.2f, 4f, 6f };
-        cannon.reloadMultipliers = new[] { 1f, 0.85f, 0.72f, 0.6f, 0.5f, 0.35f };
-        cannon.speedMultipliers = new[] { 1f, 1.05f, 1.1f, 1.15f, 1.2f, 1.4f };
-        cannon.hasKnockBack = true;
-        cannon.critProbability = 0.12f;
-        cannon.critMultiplyer = 1.6f;
-        cannon.needsForEvolution = Types.UpgradesInGame.DamageIncrease;
+        ActiveUpgrades.WeaponSetup.ApplyStats(cannon, tuning.For(Types.UpgradesInGame.Cannon));
         var um = gb.upgradeManager;
         um.upgradeList.Add(cannon);
         um.upgradeList.Add(Passive<DamageIncrease>(upgrades, Types.UpgradesInGame.DamageIncrease, Types.UpgradesInGame.Cannon));
@@ -189,7 +214,7 @@ public static class FightSceneBuilder
         um.upgradeList.Add(Passive<Invisibility>(upgrades, Types.UpgradesInGame.Invisibility));
 
         // The other ten weapons with their tuning; also fills every passive's evolution hints.
-        ActiveUpgrades.WeaponSetup.AddWeapons(um.upgradeList, upgrades, hero, cam);
+        ActiveUpgrades.WeaponSetup.AddWeapons(um.upgradeList, upgrades, hero, cam, launch.Weapon, tuning);
         um.healthUpgrade = Upgrade<InGameUpgrade>(upgrades, Types.UpgradesInGame.DefaultHealth, true, 0, "icon_upgrade_defaulthealth");
         um.gameBehaviour = gb;
         um.starSprite = RunArt.Find("icon_star");
@@ -215,6 +240,7 @@ public static class FightSceneBuilder
         gb.instancePoolExp3 = GemPool("ExpRed", "gem_red");
 
         RunHud.Build(gb);
+        follow.topInset = RunHud.TopBandWorldHeight(Camera.ScreenWidth, Camera.ScreenHeight, CameraFollow.viewHalfSize.Y * 2f);
         if (AdsHandler.Instance == null)
         {
             var adsObj = new GameObject("AdsHandler");
@@ -404,7 +430,7 @@ public static class FightSceneBuilder
         batch.SortingLayerName = "Background";
         batch.SortingOrder = 3;
         var pool = o.AddComponent<InstancePoolExp>();
-        pool.projectileArraySize = 6000;
+        pool.projectileArraySize = GEM_SLOTS;
         pool.gemSprite = sprite;
         return pool;
     }

@@ -19,7 +19,7 @@ public sealed partial class GameBehaviour
     /// <summary>Parses the selected stage's level script into <see cref="lvlDataSections"/>.</summary>
     public void loadStage()
     {
-        string? text = levelScriptOverride ?? BossRehearsal.Script() ?? ReadLevelScript(selectedStage.lvlData);
+        string? text = levelScriptOverride ?? ReadLevelScript(selectedStage.lvlData);
         lvlDataSections = LevelScript.Parse(text, out levelScriptError);
         if (levelScriptError != null)
         {
@@ -189,7 +189,7 @@ public sealed partial class GameBehaviour
 
     private static string? ReadLevelScript(string name)
     {
-        var path = Path.Combine(GameDataLoader.DefaultContentFolder, "levels", name + ".txt");
+        var path = Path.Combine(GameDataLoader.DefaultContentFolder, GameDataLoader.LEVELS_FOLDER, name + ".txt");
         try
         {
             return File.ReadAllText(path);

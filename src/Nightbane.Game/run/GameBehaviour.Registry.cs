@@ -2,6 +2,7 @@ using DefaultNamespace;
 using Microsoft.Xna.Framework;
 using Nightbane.Engine.Diagnostics;
 using Nightbane.Engine.Scenes;
+using Tools;
 
 namespace InGame;
 
@@ -85,7 +86,7 @@ public sealed partial class GameBehaviour
             if (boss != null)
             {
                 currentBosses.Add(boss);
-                BossRehearsal.Apply(boss);
+                BossRehearsal.Apply(boss, bossAttackOverride);
                 boss.ResetStats();
                 AddEnemyToDict(boss);
             }

@@ -13,8 +13,8 @@ public sealed partial class GameBehaviour
     /// <summary>Seconds of game time between the hero's death and the continue offer.</summary>
     public const float DEATH_ROUTINE_SECONDS = 1.3f;
 
-    /// <summary>Developer switch: the hero ignores damage (whole-stage tests).</summary>
-    public static bool Invulnerable;
+    /// <summary>Developer choice of this run: the hero ignores damage (whole-stage tests).</summary>
+    public bool invulnerable;
 
     /// <summary>The run controller whose rewards were claimed last (read after its scene is gone).</summary>
     public static GameBehaviour? LastClaimedRun;

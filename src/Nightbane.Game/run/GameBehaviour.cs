@@ -105,6 +105,9 @@ public sealed partial class GameBehaviour : Component
     /// <summary>Stage to play instead of the profile's selection (kept in memory, never saved).</summary>
     public int? stageOverride;
 
+    /// <summary>The one attack every boss of this run uses instead of its own list (a boss rehearsal).</summary>
+    public Boss.AttackType? bossAttackOverride;
+
     /// <summary>Set when the last section was reached and the stage completed.</summary>
     public bool stageCompleted;
 
@@ -119,9 +122,20 @@ public sealed partial class GameBehaviour : Component
 
     public void ResumeGame() => Time.TimeScale = 1f;
 
+    /// <summary>
+    /// Leaves the run for the lobby. The run's progress is given up: its save point goes, or the lobby would send
+    /// the player straight back into the run. The profile is written first, so flags the run set (the first
+    /// launch, the guides already seen) survive; the run's gains live in its own record and are not credited.
+    /// </summary>
     public void quitGame()
     {
         Time.TimeScale = 1f;
+        SaveLoadHelper.deleteLvlProgressFile();
+        if (playerData != null)
+        {
+            SaveLoadHelper.saveData(playerData);
+        }
+
         SceneManager.LoadScene(LOBBY_SCENE_INDEX);
     }
 
@@ -239,7 +253,8 @@ public sealed partial class GameBehaviour : Component
 
         Log.Write("Selected stage: " + playerData.selectedStage);
         var stages = gameData.stages.stages;
-        int index = Math.Clamp(playerData.selectedStage - 1, 0, stages.Count - 1);
+        // Only the playable stages have level scripts; a profile naming one beyond them plays the last of them.
+        int index = Math.Clamp(playerData.selectedStage - 1, 0, Math.Min(stages.Count, GameSettings.STAGES_AVAILABLE) - 1);
         if (index != playerData.selectedStage - 1)
         {
             Log.Write("Selected stage " + playerData.selectedStage + " is not in the stage list; playing stage " + (index + 1));

@@ -174,7 +174,7 @@ public sealed class AdsHandler : Component
         }
 
         Log.Write("Calling reward video success method");
-        Log.Write(call.Method.Name);
+        Log.Debug(call.Method.Name);
         rewardUserCall = null;
         call();
     }

@@ -56,7 +56,7 @@ public sealed class LocaleSelector : Component
         var idx = SelectedLocaleIndex;
         if (!GameSettings.AVAILABLE_LANGUAGES_IDXS.Contains(idx))
             idx = 0;
-        Log.Write("found language: " + idx);
+        Log.Debug("found language: " + idx);
         return idx;
     }
 

@@ -1,4 +1,5 @@
 using Nightbane.Desktop.Hosting;
+using Tools;
 
 namespace Nightbane.Desktop.Tests.Hosting;
 
@@ -10,23 +11,23 @@ public class CommandLineTests
         var o = CommandLine.Parse(["--data-dir", "d", "--scene", "fight", "--stage", "3", "--seed", "42", "--screenshot", "s.png",
             "--frames", "30", "--window", "800x600", "--fullscreen"]);
         Assert.Equal("d", o.DataDir);
-        Assert.Equal(StartScene.Fight, o.Scene);
-        Assert.Equal(3, o.Stage);
-        Assert.Equal(42u, o.Seed);
+        Assert.Equal(StartScene.Fight, o.Game.Scene);
+        Assert.Equal(3, o.Game.Stage);
+        Assert.Equal(42u, o.Game.Seed);
         Assert.Equal("s.png", o.Screenshot);
-        Assert.Equal(30, o.Frames);
+        Assert.Equal(30, o.Game.Frames);
         Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
         Assert.True(o.Fullscreen);
         Assert.False(o.Headless);
     }
 
     [Theory]
-    [InlineData("continue", InGame.RunEndRehearsal.Ending.Continue)]
-    [InlineData("Failed", InGame.RunEndRehearsal.Ending.Failed)]
-    [InlineData("WON", InGame.RunEndRehearsal.Ending.Won)]
-    public void TheEndSwitchNamesARunEnd(string value, InGame.RunEndRehearsal.Ending ending)
+    [InlineData("continue", RunEndRehearsal.Ending.Continue)]
+    [InlineData("Failed", RunEndRehearsal.Ending.Failed)]
+    [InlineData("WON", RunEndRehearsal.Ending.Won)]
+    public void TheEndSwitchNamesARunEnd(string value, RunEndRehearsal.Ending ending)
     {
-        Assert.Equal(ending, CommandLine.Parse(["--end", value]).End);
+        Assert.Equal(ending, CommandLine.Parse(["--end", value]).Game.End);
     }
 
     [Fact]
@@ -41,10 +42,10 @@ public class CommandLineTests
     public void ValuesMayFollowAnEqualsSign(string arg, int? frames)
     {
         var o = CommandLine.Parse([arg]);
-        Assert.Equal(frames, o.Frames);
+        Assert.Equal(frames, o.Game.Frames);
         if (arg.StartsWith("--seed", StringComparison.Ordinal))
         {
-            Assert.Equal(uint.MaxValue, o.Seed);
+            Assert.Equal(uint.MaxValue, o.Game.Seed);
         }
     }
 
@@ -57,7 +58,16 @@ public class CommandLineTests
     [InlineData("--scene must be lobby or fight", "--scene", "shop")]
     [InlineData("--end must be continue, failed or won", "--end", "lost")]
     [InlineData("--end must be continue, failed or won", "--end", "1")]
-    [InlineData("--stage must be a whole number from 1", "--stage", "-2")]
+    [InlineData("--stage must be a whole number from 1 to 20", "--stage", "-2")]
+    [InlineData("--stage must be a whole number from 1 to 20", "--stage", "0")]
+    [InlineData("--stage must be a whole number from 1 to 20", "--stage", "21")]
+    [InlineData("--weapon must name a weapon", "--weapon", "Boomerang,Cannon")]
+    [InlineData("--weapon must name a weapon", "--weapon", "3")]
+    [InlineData("--weapon must name a weapon", "--weapon", "WalkSpeed")]
+    [InlineData("--boss: 'RatKing,PossessedRat' is no boss", "--boss", "RatKing,PossessedRat")]
+    [InlineData("--boss: '12' is no boss", "--boss", "12")]
+    [InlineData("--end must be continue, failed or won", "--end", "Won,Failed")]
+    [InlineData("--verbose takes no value", "--verbose=1")]
     [InlineData("--seed must be a whole number", "--seed", "abc")]
     [InlineData("--window must be WIDTHxHEIGHT", "--window", "800")]
     [InlineData("--window must be WIDTHxHEIGHT", "--window", "10x10")]
@@ -68,6 +78,58 @@ public class CommandLineTests
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.Contains(expected, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("1", DefaultNamespace.Types.UpgradesInGame.Cannon, "Cannon")]
+    [InlineData("20", DefaultNamespace.Types.UpgradesInGame.Magnet, "magnet")]
+    public void PlayableStagesAndWeaponNamesAreRead(string stage, DefaultNamespace.Types.UpgradesInGame weapon, string typed)
+    {
+        var o = CommandLine.Parse(["--stage", stage, "--weapon", typed, "--boss", "RatKing:Throw", "--verbose"]);
+        Assert.Equal(int.Parse(stage, System.Globalization.CultureInfo.InvariantCulture), o.Game.Stage);
+        Assert.Equal(weapon, o.Game.Weapon);
+        Assert.Equal(InGame.LvlDataSectionPart.LvlSectionType.RatKing, o.Game.Boss);
+        Assert.Equal(Boss.AttackType.Throw, o.Game.BossAttack);
+        Assert.True(o.Verbose);
+    }
+
+    [Theory]
+    [InlineData("--dump-art", "{file}/art", "--dump-art: cannot write into")]
+    [InlineData("--screenshot", "{file}/shot.png", "--screenshot: cannot write into")]
+    [InlineData("--screenshot", "{dir}", "--screenshot: '{dir}' is a folder, not a file")]
+    [InlineData("--summary", "{file}/run.json", "--summary: cannot write into")]
+    public void OutputsThatCannotBeWrittenAreUsageErrors(string name, string value, string expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("nightbane-paths-").FullName;
+        try
+        {
+            string file = Path.Combine(dir, "taken");
+            File.WriteAllText(file, "a file where a folder is needed");
+            string Fill(string t) => t.Replace("{file}", file, StringComparison.Ordinal).Replace("{dir}", dir, StringComparison.Ordinal);
+            var o = CommandLine.Parse([name, Fill(value)]);
+            var ex = Assert.Throws<CommandLineException>(() => CommandLine.CheckPaths(o));
+            Assert.Contains(Fill(expected), ex.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void WritableOutputsPassAndLeaveNothingBehind()
+    {
+        var dir = Directory.CreateTempSubdirectory("nightbane-paths-").FullName;
+        try
+        {
+            var o = CommandLine.Parse(["--screenshot", Path.Combine(dir, "new", "shot.png"), "--dump-art", Path.Combine(dir, "art")]);
+            CommandLine.CheckPaths(o);
+            Assert.Empty(Directory.GetFiles(dir, "*", SearchOption.AllDirectories));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

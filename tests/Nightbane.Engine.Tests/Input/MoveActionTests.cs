@@ -135,4 +135,81 @@ public class MoveActionTests
         Assert.Equal(1, cancels);
         Assert.False(field.IsFocused);
     }
+    [Theory]
+    [InlineData("key", true)]
+    [InlineData("pad", true)]
+    [InlineData("screen", false)]
+    [InlineData("none", false)]
+    public void OnlyKeysAndThePhysicalStickCountAsDeviceMovement(string source, bool byDevice)
+    {
+        using var host = new HeadlessHost();
+        host.CreateScene();
+        var input = InputSystem.Current;
+        switch (source)
+        {
+            case "key":
+                input.SetKey(Keys.Left, true);
+                break;
+            case "pad":
+                input.SetGamepadLeftStick(new Vector2(0f, 1f));
+                break;
+            case "screen":
+                input.SetControlValue(InputControlPaths.GamepadLeftStick, new Vector2(0.5f, 0f));
+                break;
+        }
+
+        host.Step();
+        Assert.Equal(byDevice, input.Move.IsActuatedByDevice);
+        Assert.Equal(source != "none", input.Move.IsActuated);
+    }
+
+    [Fact]
+    public void APressHandlerCanHandThePressAndItsDragsToAnotherObject()
+    {
+        using var host = new HeadlessHost();
+        host.CreateScene();
+        var canvas = MakeCanvas();
+        var below = MakeRect("below", canvas.Transform, Vector2.Zero, new Vector2(400, 400));
+        below.GameObject.AddComponent<UIImage>();
+        var stick = below.GameObject.AddComponent<Recorder>();
+        var cover = MakeRect("cover", canvas.Transform, Vector2.Zero, new Vector2(400, 400));
+        cover.GameObject.AddComponent<UIImage>();
+        cover.GameObject.AddComponent<HandOver>().target = stick;
+        host.Step();
+
+        var input = InputSystem.Current;
+        var at = Screen(Vector2.Zero);
+        input.PointerDown(0, at);
+        host.Step();
+        Assert.False(cover.GameObject.ActiveSelf);
+        input.PointerMove(0, at + new Vector2(60, 0));
+        input.PointerUp(0, at + new Vector2(60, 0));
+        host.Step();
+        Assert.Equal(new[] { "down", "drag", "up" }, stick.Seen);
+    }
+
+    private sealed class Recorder : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+    {
+        public readonly List<string> Seen = new();
+
+        public void OnPointerDown(PointerEventData eventData) => Seen.Add("down");
+
+        public void OnDrag(PointerEventData eventData) => Seen.Add("drag");
+
+        public void OnPointerUp(PointerEventData eventData) => Seen.Add("up");
+    }
+
+    // Closes itself under the press and gives the press to the object below.
+    private sealed class HandOver : Component, IPointerDownHandler
+    {
+        public Recorder? target;
+
+        public void OnPointerDown(PointerEventData eventData)
+        {
+            GameObject.SetActive(false);
+            eventData.PointerPress = target!.GameObject;
+            eventData.PointerDrag = target.GameObject;
+            target.OnPointerDown(eventData);
+        }
+    }
 }

@@ -22,14 +22,16 @@ public sealed class StringContentTests
 
     private static readonly (string Table, string[] Keys)[] PlainKeys =
     [
-        ("Lobby", ["shopKey", "inventoryKey", "challengesKey", "upgradesKey", "nightWatchKey", "finishedKey", "chapterKey"]),
+        ("Lobby", ["shopKey", "inventoryKey", "challengesKey", "upgradesKey", "nightWatchKey", "finishedKey", "chapterKey",
+            "battleKey", "selectStageKey", "bestTimeKey", "rewardsKey", "collectKey", "survivedKey", "newKey", "unlockedKey",
+            "tapToContinueKey", "chaptersTitleKey", "lockedKey", "comingSoonKey", "challengesComingKey", "levelKey", "spinKey", "backKey"]),
         ("UpgradesPage",
         [
             "attackInfo", "healthInfo", "shieldInfo", "healInfo", "attackHeader", "healthHeader", "shieldHeader",
             "healHeader", "attackAbr", "healthAbr", "shieldAbr", "healAbr",
         ]),
         ("Shop", ["elixierTxt", "itemTxt", "freeKey"]),
-        ("InfoTexts", ["NoGold", "NoGems", "NoElixir", "AdNotLoaded", "AdNotFullyWatched", "SaveKept", "SavePointKept", "SaveNotPossible"]),
+        ("InfoTexts", ["NoGold", "NoGems", "NoElixir", "AdNotLoaded", "AdNotFullyWatched", "ComingSoon", "SaveKept", "SavePointKept", "SaveNotPossible"]),
         ("Notifications", ["nighWatchReady", "nighWatchReadyInfo"]),
     ];
 

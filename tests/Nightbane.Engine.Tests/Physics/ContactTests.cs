@@ -33,6 +33,42 @@ public class ContactTests
         Assert.Equal(1, gemLog.Count("TriggerExit Hero"));
     }
 
+    [Theory]
+    [InlineData(6, 4)]
+    [InlineData(12, 10)]
+    public void Every_touching_pair_of_big_crowd_members_is_found_beside_a_crowd_of_small_ones(int bigRows, int bigColumns)
+    {
+        // The small kind sets the grid's cell, so the big kind is too large for it and is paired on its own;
+        // a 12 x 10 block of them is enough to take the path that sorts them into cells of their own.
+        using var host = new HeadlessHost(Step);
+        host.CreateScene();
+        const float gap = 0.005f;
+        for (int y = 0; y < 20; y++)
+        {
+            for (int x = 0; x < 20; x++)
+            {
+                Circle("Small", new Vector2(100 + (x * (1f + gap)), 50 + (y * (1f + gap))), 0.5f);
+            }
+        }
+
+        for (int y = 0; y < bigRows; y++)
+        {
+            for (int x = 0; x < bigColumns; x++)
+            {
+                Circle("Big", new Vector2(x * (2f + gap), 1f + gap + (y * (2f + gap))), 1f);
+            }
+        }
+
+        // A wall under the block touches its lowest row.
+        Box("Floor", new Vector2(0, -1f), new Vector2(400, 2));
+
+        host.Step();
+
+        int small = 2 * 20 * 19;
+        int big = (bigRows * (bigColumns - 1)) + (bigColumns * (bigRows - 1));
+        Assert.Equal(small + big + bigColumns, Physics2D.World.ContactCount);
+    }
+
     [Fact]
     public void An_enemy_pressing_on_the_hero_reports_collision_stay_every_step_on_both_sides()
     {

@@ -20,7 +20,7 @@ public enum FaultMode
     /// <summary>
     /// The process dies at the step: a <see cref="ProcessDied"/> that no game code catches, after which the
     /// test starts the game again on what is on the disk. A write dies half-way (a torn file), a flush after
-    /// the bytes were written.
+    /// the bytes were written; every later step dies too, so nothing more reaches the disk.
     /// </summary>
     Die,
 }
@@ -113,6 +113,9 @@ public sealed class FaultyFileLayer(FaultMode mode, int breakAt) : IFileLayer
 
     private bool Hit(FileStep step, string path)
     {
+        // A dead process writes nothing more, even where some code caught its death.
+        if (Broke && Mode == FaultMode.Die)
+            return true;
         Steps.Add((step, Path.GetFileName(path)));
         if (Steps.Count != BreakAt)
             return false;

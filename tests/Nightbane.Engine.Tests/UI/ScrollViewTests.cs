@@ -130,4 +130,23 @@ public class ScrollViewTests
             Timing.Time.TimeScale = 1f;
         }
     }
+    [Theory]
+    [InlineData(3, true, 750f)] // item 3's centre (1050 below the top) to the view's centre (300 below its top)
+    [InlineData(0, true, 0f)] // near the top end: the content rests at its end
+    [InlineData(5, true, 1200f)] // near the bottom end: the other end
+    [InlineData(3, false, 600f)] // only as far as it takes: item 3's bottom (1200) to the view's bottom (600)
+    [InlineData(1, false, 0f)] // already in view: no move
+    public void ScrollToBringsAnItemIntoView(int item, bool centre, float expectedY)
+    {
+        using var host = new HeadlessHost();
+        host.CreateScene();
+        var (view, content, _) = Build();
+        host.Step();
+
+        view.Velocity = new Vector2(0, 500);
+        view.ScrollTo((RectTransform)content.GetChild(item), centre);
+
+        Assert.Equal(expectedY, content.AnchoredPosition.Y, 2);
+        Assert.Equal(Vector2.Zero, view.Velocity);
+    }
 }

@@ -1,4 +1,5 @@
 using InGame;
+using Tools;
 
 namespace Nightbane.Game.Tests.Bosses;
 
@@ -31,18 +32,10 @@ public class BossRehearsalTests
     [Fact]
     public void The_script_brings_the_kind_a_few_seconds_in_and_runs_on_afterwards()
     {
-        BossRehearsal.Kind = LvlDataSectionPart.LvlSectionType.PossessedRat;
-        try
-        {
-            var sections = LevelScript.Parse(BossRehearsal.Script(), out string? error);
-            Assert.Null(error);
-            var arrival = Assert.Single(sections, s => s.StartSecond == BossRehearsal.ARRIVAL_SECOND);
-            Assert.Contains(arrival.lvlDataSectionParts, p => p.type == LvlDataSectionPart.LvlSectionType.PossessedRat);
-            Assert.True(sections[^1].StartSecond > 300);
-        }
-        finally
-        {
-            BossRehearsal.Kind = null;
-        }
+        var sections = LevelScript.Parse(BossRehearsal.Script(LvlDataSectionPart.LvlSectionType.PossessedRat), out string? error);
+        Assert.Null(error);
+        var arrival = Assert.Single(sections, s => s.StartSecond == BossRehearsal.ARRIVAL_SECOND);
+        Assert.Contains(arrival.lvlDataSectionParts, p => p.type == LvlDataSectionPart.LvlSectionType.PossessedRat);
+        Assert.True(sections[^1].StartSecond > 300);
     }
 }

@@ -115,14 +115,20 @@ public class StageContentTests
     {
         var camera = new CameraFollow();
         camera.halfSize = viewHalf - new Vector2(camera.padding);
-        foreach (var sx in new[] { -1f, 0f, 1f })
+
+        // With and without the HUD's top band, which shifts where the camera stops.
+        foreach (var inset in new[] { 0f, InGame.UI.RunHud.TopBandWorldHeight(1080, (int)(1080 * viewHalf.Y / viewHalf.X), viewHalf.Y * 2f) })
         {
-            foreach (var sy in new[] { -1f, 0f, 1f })
+            camera.topInset = inset;
+            foreach (var sx in new[] { -1f, 0f, 1f })
             {
-                var at = camera.Wanted(new Vector2(sx * stage.width / 2f, sy * stage.height / 2f), stage);
-                if (!HelperFunctions.HasSpawnSide(at, viewHalf, stage))
+                foreach (var sy in new[] { -1f, 0f, 1f })
                 {
-                    return false;
+                    var at = camera.Wanted(new Vector2(sx * stage.width / 2f, sy * stage.height / 2f), stage);
+                    if (!HelperFunctions.HasSpawnSide(at, viewHalf, stage))
+                    {
+                        return false;
+                    }
                 }
             }
         }

@@ -4,6 +4,7 @@ using Nightbane.Engine.Hosting;
 using Nightbane.Engine.Scenes;
 using Nightbane.Engine.Timing;
 using Nightbane.Engine.UI;
+using Tools;
 using Xunit;
 
 namespace Nightbane.Game.Tests.Hud;
@@ -20,7 +21,7 @@ public sealed class EndPanelTests : IDisposable
     {
         RunArt.MissingNames.Clear();
         CrossSceneData.collectedRewards = null;
-        SceneManager.Register(0, "Lobby", StartScreen.Build);
+        Menu.LobbySceneBuilder.Register();
         FightSceneBuilder.Register();
         host.LoadScene(GameBehaviour.SCENE_INDEX);
         gb = GameBehaviour.Instance!;
@@ -140,7 +141,7 @@ public sealed class EndPanelTests : IDisposable
     }
 
     [Fact]
-    public void Pressing_claim_on_a_won_run_credits_the_profile_and_opens_the_start_screen_with_the_totals()
+    public void Pressing_claim_on_a_won_run_credits_the_profile_and_the_lobby_flies_the_gains_into_the_totals()
     {
         gb.GameObject.AddComponent<RunEndRehearsal>().ending = RunEndRehearsal.Ending.Won;
         host.RunUntil(() => overlay.IsResultsShown, 120);
@@ -153,23 +154,17 @@ public sealed class EndPanelTests : IDisposable
         host.Step(2);
 
         Assert.Equal(0, SceneManager.ActiveScene!.BuildIndex);
-        var screen = FindStartScreen();
-        Assert.Equal((coins + gold).ToString(System.Globalization.CultureInfo.InvariantCulture), screen.counters[1]!.Text);
-        Assert.Equal(2, screen.playerData!.maxUnlockedStage);
+        var mb = Menu.MenuBehaviour.Instance!;
+        Assert.Equal(2, mb.playerData!.maxUnlockedStage);
         Assert.Same(gb.rewardsCollected, CrossSceneData.collectedRewards);
-    }
 
-    private static StartScreen FindStartScreen()
-    {
-        foreach (var root in SceneManager.ActiveScene!.RootObjects)
-        {
-            var s = root.GetComponent<StartScreen>();
-            if (s != null)
-            {
-                return s;
-            }
-        }
-
-        throw new InvalidOperationException("no start screen in scene 0");
+        // The popup shows the counts before the run; collecting flies the gold in and lands on the total.
+        var popup = mb.GetComponentInChildren<Menu.RewardsPopup>(includeInactive: true)!;
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), mb.TopCoinsText!.Text);
+        popup.SpawnAnimatedRewards();
+        host.StepSeconds(4f);
+        Assert.Equal((coins + gold).ToString(System.Globalization.CultureInfo.InvariantCulture), mb.TopCoinsText.Text);
+        Assert.Equal(0, mb.playerData.goldMissing);
     }
 }

@@ -24,29 +24,28 @@ public class SaveNoticeViewTests : IDisposable
     [Fact]
     public void A_kept_profile_is_told_once_on_the_first_screen_and_stays_on_through_the_next_scene()
     {
-        var p = new PlayerData(Catalogue.Kinds) { coins = 4321 };
-        SaveLoadHelper.saveData(p);
+        host.Dispose();
+        folder.Dispose();
+        using var lobby = new Lobby.LobbyFixture();
+        lobby.Profile(p => p.coins = 4321);
         File.AppendAllText(SaveLoadHelper.saveFile, " ");
-        folder.Relaunch();
+        lobby.Folder.Relaunch();
 
-        SceneManager.Register(0, "Lobby", StartScreen.Build);
-        SceneManager.Register(GameBehaviour.SCENE_INDEX, "Fight", static _ => { });
-        host.LoadScene(0);
-        host.Step();
+        lobby.Open();
         var view = SaveNoticeView.Instance!;
         var kept = Assert.Single(Nightbane.Engine.Storage.KeptFiles.Kept(SaveLoadHelper.saveFile));
         Assert.Equal("Your saved game could not be read and was kept as " + kept + ". You start with a new one; the old file stays beside your data.", view.Shown);
-        Assert.Contains("Notice: " + view.Shown, folder.Lines);
+        Assert.Contains("Notice: " + view.Shown, lobby.Folder.Lines);
 
         // A fresh profile goes straight into its first run; the notice stays over it, in real time.
-        host.Step(3);
+        lobby.Host.Step(3);
         Assert.Equal(GameBehaviour.SCENE_INDEX, SceneManager.ActiveScene!.BuildIndex);
         Assert.NotNull(view.Shown);
-        host.StepSeconds(SaveNoticeView.NOTICE_SECONDS + 0.5f);
+        lobby.Host.StepSeconds(SaveNoticeView.NOTICE_SECONDS + 0.5f);
         Assert.Null(view.Shown);
-        host.Step(10);
+        lobby.Host.Step(10);
         Assert.Null(view.Shown);
-        Assert.Single(folder.Lines, l => l.StartsWith("Notice: ", StringComparison.Ordinal));
+        Assert.Single(lobby.Folder.Lines, l => l.StartsWith("Notice: ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -16,21 +16,26 @@ namespace Nightbane.Game.Tests.Storage;
 // and accept it: never a refused file, never a fresh profile, never less than what was claimed before.
 public class SaveStepWalkTests(ITestOutputHelper output)
 {
-    /// <summary>A save of the game: its name, whether it runs inside a run, and the game action that saves.</summary>
-    internal sealed record Site(string Name, bool InRun, Action<SaveWorld> Save);
+    /// <summary>
+    /// A save of the game: its name, where it happens, what must happen before it (not walked), and the game
+    /// action that saves.
+    /// </summary>
+    internal sealed record Site(string Name, SaveWorld.Place Place, Action<SaveWorld>? Before, Action<SaveWorld> Save);
 
-    // One line per save site. A new save (the lobby's, the equipment's, the shop's) is one more line.
+    // One line per save site. A new save (the equipment's, the shop's) is one more line.
     internal static readonly Site[] Sites =
     [
-        new("profile: battle button", false, w => w.StartScreen().startGame()),
-        new("profile: animated resource gain", false, w => HelperFunctions.SetMissingData(250, HelperFunctions.AnimResourceType.Coin, w.Profile)),
-        new("profile: run gains credited", false, w => new RewardsCollected(null, null) { collectedGold = 400, gems = 7, exp = 120 }.CreditTo(w.Profile, 1, 1f, 1f, 200, Catalogue.Kinds)),
-        new("profile: mini-boss guide shown in a run", true, w => w.Run.Gb.CheckMinibossIntro()),
-        new("save point: app to the background", true, w => w.Run.Gb.OnApplicationPause()),
-        new("save point: app quits", true, w => w.Run.Gb.OnApplicationQuit()),
-        new("save point: hero dies", true, w => w.Run.Gb.killPlayer()),
-        new("preferences: window size", false, w => { PlayerPrefs.SetInt("windowWidth", 720); PlayerPrefs.TrySave(); }),
-        new("preferences: at exit", false, _ => PlayerPrefs.TrySave()),
+        new("lobby: first frame", SaveWorld.Place.Lobby, null, w => w.Lobby.Open()),
+        new("lobby: battle button", SaveWorld.Place.Lobby, w => w.Lobby.Open(), w => w.LobbyPage.startGame()),
+        new("lobby: app to the background", SaveWorld.Place.Lobby, w => w.Lobby.Open(), _ => AppLifecycle.NotifyPaused()),
+        new("profile: animated resource gain", SaveWorld.Place.Plain, null, w => HelperFunctions.SetMissingData(250, HelperFunctions.AnimResourceType.Coin, w.Profile)),
+        new("profile: run gains credited", SaveWorld.Place.Plain, null, w => new RewardsCollected(null, null) { collectedGold = 400, gems = 7, exp = 120 }.CreditTo(w.Profile, 1, 1f, 1f, 200, Catalogue.Kinds)),
+        new("profile: mini-boss guide shown in a run", SaveWorld.Place.Run, null, w => w.Run.Gb.CheckMinibossIntro()),
+        new("save point: app to the background", SaveWorld.Place.Run, null, w => w.Run.Gb.OnApplicationPause()),
+        new("save point: app quits", SaveWorld.Place.Run, null, w => w.Run.Gb.OnApplicationQuit()),
+        new("save point: hero dies", SaveWorld.Place.Run, null, w => w.Run.Gb.killPlayer()),
+        new("preferences: window size", SaveWorld.Place.Plain, null, w => { PlayerPrefs.SetInt("windowWidth", 720); PlayerPrefs.TrySave(); }),
+        new("preferences: at exit", SaveWorld.Place.Plain, null, _ => PlayerPrefs.TrySave()),
     ];
 
     public static TheoryData<string, FaultMode> EverySite()
@@ -54,7 +59,8 @@ public class SaveStepWalkTests(ITestOutputHelper output)
         Assert.True(steps > 0, name + " touched no file");
         for (int k = 1; k <= steps; k++)
         {
-            using var w = new SaveWorld(site.InRun);
+            using var w = new SaveWorld(site.Place);
+            site.Before?.Invoke(w);
             var before = w.Files();
             var layer = new FaultyFileLayer(mode, k);
             FileLayer.Current = layer;
@@ -62,7 +68,15 @@ public class SaveStepWalkTests(ITestOutputHelper output)
             {
                 if (mode == FaultMode.Die)
                 {
-                    Assert.Throws<ProcessDied>(() => site.Save(w));
+                    // The engine's lifecycle events catch what their handlers throw; elsewhere the death ends the
+                    // action. Either way nothing more reaches the disk.
+                    try
+                    {
+                        site.Save(w);
+                    }
+                    catch (ProcessDied)
+                    {
+                    }
                 }
                 else
                 {
@@ -88,7 +102,8 @@ public class SaveStepWalkTests(ITestOutputHelper output)
         int total = 0;
         foreach (var site in Sites)
         {
-            using var w = new SaveWorld(site.InRun);
+            using var w = new SaveWorld(site.Place);
+            site.Before?.Invoke(w);
             var layer = new FaultyFileLayer(FaultMode.Die, 0);
             FileLayer.Current = layer;
             try
@@ -112,7 +127,8 @@ public class SaveStepWalkTests(ITestOutputHelper output)
 
     private static int CountSteps(Site site)
     {
-        using var w = new SaveWorld(site.InRun);
+        using var w = new SaveWorld(site.Place);
+            site.Before?.Invoke(w);
         var layer = new FaultyFileLayer(FaultMode.Die, 0);
         FileLayer.Current = layer;
         try

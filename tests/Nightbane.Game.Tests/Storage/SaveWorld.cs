@@ -3,6 +3,8 @@ using InGame;
 using Nightbane.Engine.Hosting;
 using Nightbane.Engine.Scenes;
 using Nightbane.Engine.Storage;
+using Menu;
+using Nightbane.Game.Tests.Lobby;
 using Nightbane.Game.Tests.Run;
 using Tools;
 
@@ -15,17 +17,32 @@ namespace Nightbane.Game.Tests.Storage;
 /// </summary>
 internal sealed class SaveWorld : IDisposable
 {
+    /// <summary>Where a save happens: outside any scene, in the lobby scene, or in a run.</summary>
+    public enum Place
+    {
+        Plain,
+        Lobby,
+        Run,
+    }
+
     public static readonly string[] FileNames = [SaveLoadHelper.PROFILE_FILE, SaveLoadHelper.LVL_PROGRESS_FILE, PlayerPrefs.FileName];
 
     private static readonly string Script = RunFixture.Script("0;Ghoul;;0;0;1;0;0", "5;Ghoul;;0;0;1;0;0", "10;Ghoul;;0;0;1;0;0", "600;Ghoul;;0;0;1;0;0");
 
     private readonly RunFixture? run;
+    private readonly LobbyFixture? lobby;
     private readonly HeadlessHost? host;
     private PlayerData? profile;
 
-    public SaveWorld(bool inRun)
+    public SaveWorld(Place place)
     {
-        if (inRun)
+        if (place == Place.Lobby)
+        {
+            lobby = new LobbyFixture();
+            Folder = lobby.Folder;
+            lobby.Profile(Set);
+        }
+        else if (place == Place.Run)
         {
             run = new RunFixture(Script);
             Folder = run.Folder;
@@ -52,25 +69,14 @@ internal sealed class SaveWorld : IDisposable
 
     public RunFixture Run => run ?? throw new InvalidOperationException("not an in-run world");
 
-    /// <summary>The lobby's profile, as the scene that saves it would have loaded it.</summary>
+    /// <summary>The lobby scene on this folder (its first frame, which saves, is the site of its own).</summary>
+    public LobbyFixture Lobby => lobby ?? throw new InvalidOperationException("not a lobby world");
+
+    /// <summary>The profile as a scene that saves it would have loaded it.</summary>
     public PlayerData Profile => profile ??= new PlayerData(Catalogue.Kinds);
 
-    /// <summary>The start screen of scene 0 on this folder (a run it opens is only asked for, not built).</summary>
-    public StartScreen StartScreen()
-    {
-        SceneManager.Register(0, "Lobby", InGame.StartScreen.Build);
-        SceneManager.Register(GameBehaviour.SCENE_INDEX, "Fight", static _ => { });
-        var scene = SceneManager.LoadSceneNow(0);
-        foreach (var root in scene.RootObjects)
-        {
-            if (root.GetComponent<StartScreen>() is { } s)
-            {
-                return s;
-            }
-        }
-
-        throw new InvalidOperationException("no start screen in scene 0");
-    }
+    /// <summary>The lobby page of the opened lobby.</summary>
+    public Menu.Lobby LobbyPage => Lobby.Page;
 
     /// <summary>The three files as they are on the disk (null: absent).</summary>
     public Dictionary<string, byte[]?> Files() =>
@@ -138,6 +144,11 @@ internal sealed class SaveWorld : IDisposable
         {
             run.Dispose();
         }
+        else if (lobby != null)
+        {
+            lobby.Dispose();
+            Nightbane.Engine.Hosting.AppLifecycle.Reset();
+        }
         else
         {
             host!.Dispose();
@@ -150,12 +161,17 @@ internal sealed class SaveWorld : IDisposable
 
     private static void Claim(PlayerData p)
     {
+        Set(p);
+        SaveLoadHelper.saveData(p);
+    }
+
+    private static void Set(PlayerData p)
+    {
         p.coins = ClaimedCoins;
         p.gems = ClaimedGems;
         p.energy = 20;
         p.exp = 300;
         p.rewardData.firstLaunchFinished = true;
-        SaveLoadHelper.saveData(p);
     }
 
     private static bool Same(byte[]? a, byte[]? b) => a == null ? b == null : b != null && a.AsSpan().SequenceEqual(b);

@@ -13,7 +13,7 @@ namespace Nightbane.Game.Tests.Weapons;
 /// <summary>
 /// A fight scene with the run controller, the hero at the origin, an enemy pool whose enemies stand still on
 /// kinematic bodies, and every weapon of the weapon setup (none owned). One frame is one physics step. The level
-/// script spawns nothing: tests place their enemies.
+/// script spawns nothing: tests place their enemies. The weapons take the shipped tuning unless one is given.
 /// </summary>
 internal sealed class WeaponFixture : IDisposable
 {
@@ -28,7 +28,7 @@ internal sealed class WeaponFixture : IDisposable
     public GameObject HeroParent = null!;
     public ObjectPooler Pooler = null!;
 
-    public WeaponFixture(float enemyRadius = 0.5f)
+    public WeaponFixture(float enemyRadius = 0.5f, WeaponTuningFile? tuning = null)
     {
         Host = new HeadlessHost(FRAME);
         Time.TimeScale = 1f;
@@ -75,7 +75,7 @@ internal sealed class WeaponFixture : IDisposable
             Add<HealthRegeneration>(list, Types.UpgradesInGame.HealthRegeneration, true);
             Add<Invisibility>(list, Types.UpgradesInGame.Invisibility, true);
             Add<WalkSpeed>(list, Types.UpgradesInGame.WalkSpeed, true);
-            WeaponSetup.AddWeapons(list, HeroParent, Hero);
+            WeaponSetup.AddWeapons(list, HeroParent, Hero, tuning: tuning);
         });
         Host.LoadScene(SceneIndex);
         Host.Step();

@@ -22,6 +22,12 @@ public static class BossContent
     /// <summary>Width of a boss's or mini-boss's drop shadow per unit of its body's width.</summary>
     public const float BOSS_SHADOW_PER_BODY = 1.15f;
 
+    /// <summary>
+    /// The hit capsule of a boss shot in world units: as long as the old hit circle was wide along the flight,
+    /// a little narrower across it, so a shot that only grazes the hero's side flies past as it looks.
+    /// </summary>
+    public static readonly Vector2 SHOT_SIZE = new(3f, 2.2f);
+
     /// <summary>Width of a field chest's drop shadow in world units.</summary>
     public const float CHEST_SHADOW_WIDTH = 3f;
 
@@ -72,7 +78,7 @@ public static class BossContent
         if (!pooler.HasPool(Boss.PROJECTILE_TAG))
         {
             var folder = GameObject.Find("Projectiles");
-            pooler.AddPool(new ObjectPooler.Pool { tag = Boss.PROJECTILE_TAG, template = ShotTemplate("BossProjectile", "shot_boss_fire_fly_0", 1.5f), size = 40, sizeIncrease = 40, folder = folder });
+            pooler.AddPool(new ObjectPooler.Pool { tag = Boss.PROJECTILE_TAG, template = ShotTemplate("BossProjectile", "shot_boss_fire_fly_0"), size = 40, sizeIncrease = 40, folder = folder });
         }
 
         if (!pooler.HasPool(DropSpawnHandler.CHEST_TAG))
@@ -147,7 +153,7 @@ public static class BossContent
             boss.shootAttackSpeed = d.salvo.speed;
             boss.preAiming = d.salvo.preAim;
             boss.shootAttackPreAimFactor = d.salvo.preAimFactor;
-            boss.shootAttackShot = ShotTemplate(d.type + "Salvo", d.salvo.shot + "_fly_0", 1.5f);
+            boss.shootAttackShot = ShotTemplate(d.type + "Salvo", d.salvo.shot + "_fly_0");
         }
 
         if (d.fan != null)
@@ -155,14 +161,14 @@ public static class BossContent
             boss.multiShotAmountOfProjectiles = d.fan.count;
             boss.multiShotAngleBetweenProjectiles = d.fan.angle;
             boss.multiShotSpeed = d.fan.speed;
-            boss.multiShotShot = ShotTemplate(d.type + "Fan", d.fan.shot + "_fly_0", 1.5f);
+            boss.multiShotShot = ShotTemplate(d.type + "Fan", d.fan.shot + "_fly_0");
         }
 
         if (d.edge != null)
         {
             boss.teleportShotSpeed = d.edge.speed;
             boss.teleportShotTimeBetweenShots = d.edge.interval;
-            boss.teleportShotShot = ShotTemplate(d.type + "Edge", d.edge.shot + "_fly_0", 1.5f);
+            boss.teleportShotShot = ShotTemplate(d.type + "Edge", d.edge.shot + "_fly_0");
         }
 
         if (d.runs != null)
@@ -263,8 +269,8 @@ public static class BossContent
         return list.ToArray();
     }
 
-    /// <summary>A reference or pooled boss shot.</summary>
-    public static GameObject ShotTemplate(string name, string sprite, float radius)
+    /// <summary>A reference or pooled boss shot, with the hit capsule of <see cref="SHOT_SIZE"/>.</summary>
+    public static GameObject ShotTemplate(string name, string sprite)
     {
         var t = GameObject.CreateTemplate(name);
         t.Tag = "Projectile";
@@ -272,11 +278,10 @@ public static class BossContent
         view.Sprite = RunArt.Find(sprite);
         view.SortingLayerName = "Effects";
         var p = t.AddComponent<Projectile>();
-        p.radius = radius;
         p.sprite = view.Sprite;
         p.playHitSound = false;
         p.lookInDirection = true;
-        BodyParts.AddShotBody(t, radius);
+        BodyParts.AddShotBody(t, SHOT_SIZE);
         return t;
     }
 

@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Nightbane.Engine.Input;
 using Nightbane.Engine.Scenes;
@@ -6,7 +7,8 @@ namespace InGame.UI;
 
 /// <summary>
 /// Keys for the desktop: Escape (or the gamepad's back button) closes the topmost panel or pauses the run;
-/// 1, 2 and 3 pick a level-up card; Enter or Space turns the guide's page and dismisses the move hint.
+/// 1, 2 and 3 pick a level-up card (also while the guide speaks over the cards); Enter or Space turns the guide's
+/// page; any move key or the gamepad's stick dismisses the move hint; Enter confirms leaving the run.
 /// </summary>
 public sealed class HudKeys : Component
 {
@@ -30,9 +32,35 @@ public sealed class HudKeys : Component
         }
 
         bool next = input.GetKeyDown(Keys.Enter) || input.GetKeyDown(Keys.Space);
-        if (guide != null && guide.IsShown)
+        if (o.IsQuitConfirmShown)
         {
             if (input.CancelPressedThisFrame)
+            {
+                o.closeQuitConfirm();
+            }
+            else if (input.GetKeyDown(Keys.Enter))
+            {
+                o.confirmQuit();
+            }
+
+            return;
+        }
+
+        int pick = input.GetKeyDown(Keys.D1) || input.GetKeyDown(Keys.NumPad1) ? 0
+            : input.GetKeyDown(Keys.D2) || input.GetKeyDown(Keys.NumPad2) ? 1
+            : input.GetKeyDown(Keys.D3) || input.GetKeyDown(Keys.NumPad3) ? 2 : -1;
+        var um = gb.upgradeManager;
+        bool cardPicked = o.IsUpgradeSelectionShown && pick >= 0 && pick < um.cards.Length && um.cards[pick].shown;
+        if (guide != null && guide.IsShown)
+        {
+            if (cardPicked)
+            {
+                // The guide's bubble covers the cards but not their keys: the card is taken and the guide closes
+                // the way its last tap closes it (over the level-up panel it leaves the game to the card).
+                o.selectUpgrade(pick);
+                guide.Close();
+            }
+            else if (input.CancelPressedThisFrame)
             {
                 guide.Close();
             }
@@ -46,11 +74,7 @@ public sealed class HudKeys : Component
 
         if (o.IsUpgradeSelectionShown)
         {
-            int pick = input.GetKeyDown(Keys.D1) || input.GetKeyDown(Keys.NumPad1) ? 0
-                : input.GetKeyDown(Keys.D2) || input.GetKeyDown(Keys.NumPad2) ? 1
-                : input.GetKeyDown(Keys.D3) || input.GetKeyDown(Keys.NumPad3) ? 2 : -1;
-            var um = gb.upgradeManager;
-            if (pick >= 0 && pick < um.cards.Length && um.cards[pick].shown)
+            if (cardPicked)
             {
                 o.selectUpgrade(pick);
             }
@@ -60,7 +84,8 @@ public sealed class HudKeys : Component
 
         if (o.IsMoveHintShown)
         {
-            if (input.CancelPressedThisFrame || next)
+            // Any way of moving closes the hint, and the same input walks the hero from the next frame on.
+            if (input.CancelPressedThisFrame || next || input.Move.ReadValue() != Vector2.Zero)
             {
                 o.HideMoveHandHint();
             }

@@ -23,6 +23,9 @@ public sealed class HudView : Component
         public GameObject? evoParent;
         public UIImage? evoIcon1;
         public UIImage? evoIcon2;
+
+        /// <summary>The card's key (1, 2 or 3), shown where there is a keyboard.</summary>
+        public UIText? keyLabel;
     }
 
     /// <summary>One slot's frame, icon and stars.</summary>
@@ -148,6 +151,8 @@ public sealed class HudView : Component
             {
                 continue;
             }
+
+            v.keyLabel?.Transform.Parent?.GameObject.SetActive(Nightbane.Engine.Input.InputSystem.Current.KeyboardPresent);
 
             if (v.background != null)
             {

@@ -29,6 +29,9 @@ public sealed partial class InGameOverlay : Component
     public GameObject? sliderLvlBack;
     public GameObject? refreshButton;
 
+    /// <summary>The pause screen's question whether to leave the run (its progress is lost).</summary>
+    public GameObject? panelQuitConfirm;
+
     /// <summary>True while a rewarded video asked for by the HUD is open.</summary>
     public bool watchingVideoActive;
 
@@ -51,6 +54,9 @@ public sealed partial class InGameOverlay : Component
 
     /// <summary>The pause screen is shown.</summary>
     public bool IsPauseShown => panelPause != null && panelPause.ActiveSelf;
+
+    /// <summary>The question whether to leave the run is shown.</summary>
+    public bool IsQuitConfirmShown => IsPauseShown && panelQuitConfirm != null && panelQuitConfirm.ActiveSelf;
 
     /// <summary>The results panel is shown.</summary>
     public bool IsResultsShown => panelResults != null && panelResults.ActiveSelf;
@@ -128,8 +134,29 @@ public sealed partial class InGameOverlay : Component
 
     public void closePauseScreen()
     {
+        panelQuitConfirm?.SetActive(false);
         panelPause?.SetActive(false);
         gameBehaviour?.ResumeGame();
+    }
+
+    /// <summary>Asks, over the pause screen, whether to leave the run for the lobby.</summary>
+    public void showQuitConfirm()
+    {
+        if (IsPauseShown)
+        {
+            panelQuitConfirm?.SetActive(true);
+        }
+    }
+
+    /// <summary>Back to the pause screen; the run stays paused.</summary>
+    public void closeQuitConfirm() => panelQuitConfirm?.SetActive(false);
+
+    /// <summary>Leaves the run for the lobby; the run's gains and its save point are given up.</summary>
+    public void confirmQuit()
+    {
+        panelQuitConfirm?.SetActive(false);
+        panelPause?.SetActive(false);
+        gameBehaviour?.quitGame();
     }
 
     public void ActivateUpgradeScreen()

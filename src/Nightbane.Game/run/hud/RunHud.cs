@@ -17,6 +17,12 @@ public static partial class RunHud
     /// <summary>Gold of titles, coins and full stars.</summary>
     public static readonly Color Gold = new(255, 215, 90);
 
+    /// <summary>
+    /// Height of the band along the top that the bar, the counters, the timer and the owned-upgrade slots take,
+    /// in canvas units. The run camera keeps the hero, the walls and an arriving boss below it.
+    /// </summary>
+    public const float TOP_BAND_HEIGHT = 440f;
+
     /// <summary>Dark outline of HUD numbers, in canvas units.</summary>
     public const float OUTLINE = 4f;
 
@@ -62,6 +68,19 @@ public static partial class RunHud
         keys.overlay = overlay;
     }
 
+    /// <summary>The top band's height in world units on a screen whose view is <paramref name="viewHeight"/> units tall.</summary>
+    public static float TopBandWorldHeight(int screenWidth, int screenHeight, float viewHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0)
+        {
+            return 0f;
+        }
+
+        // The canvas expands: it scales by the tighter of the two sides, as the canvas itself does.
+        float scale = MathF.Min(screenWidth / Reference.X, screenHeight / Reference.Y);
+        return TOP_BAND_HEIGHT * scale * viewHeight / screenHeight;
+    }
+
     private static void Joystick(RectTransform root, GameBehaviour gb, InGameOverlay overlay)
     {
         // Under everything else, over the whole screen; the stick rests in the lower middle.
@@ -79,6 +98,9 @@ public static partial class RunHud
         stick.movementRange = 110f;
         handle.parentBackground = back.GameObject;
         handle.stick = stick;
+        var fade = touch.GameObject.AddComponent<JoystickFade>();
+        fade.group = back.GameObject.AddComponent<CanvasGroup>();
+        fade.handle = handle;
         gb.joyStickObj = touch.GameObject;
         overlay.joyStickBackImage = back.GameObject;
         overlay.joyStickImage = knob.GameObject;
@@ -205,6 +227,12 @@ public static partial class RunHud
         c.evoIcon2 = Image(Rect("Evo_Icon_2", evo, Centre, Centre, new Vector2(64f, 64f), new Vector2(112f, 0f)), "icon_upgrade_cannon", Color.White);
         c.evoIcon1.RaycastTarget = false;
         c.evoIcon2.RaycastTarget = false;
+
+        // The key that takes this card, in a key cap at the card's top-left corner (shown where there is a keyboard).
+        var key = Rect("Key", card, TopLeft, TopLeft, new Vector2(84f, 84f), new Vector2(66f, -62f));
+        Image(key, "ui_button_grey", Color.White).Type = UIImageType.Sliced;
+        key.GameObject.GetComponent<UIImage>()!.RaycastTarget = false;
+        c.keyLabel = Label(key, "Text", (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 50f, Color.White, outline: 3f);
         return c;
     }
 
@@ -227,15 +255,39 @@ public static partial class RunHud
         var resume = Rect("Resume", box, Bottom, Bottom, new Vector2(560f, 150f), new Vector2(0f, 290f));
         Button(resume, "ui_button_green", overlay.closePauseScreen);
         Label(resume, "Text", "Resume", 58f, Color.White, outline: 3f);
-        var guide = Rect("Guide", box, Bottom, Bottom, new Vector2(420f, 120f), new Vector2(0f, 120f));
+        var guide = Rect("Guide", box, Bottom, Bottom, new Vector2(400f, 120f), new Vector2(-215f, 120f));
         Button(guide, "ui_button_blue", () =>
         {
             overlay.closePauseScreen();
             gb.guideHandler?.SetTexts(gb.introStartTexts);
         });
         Label(guide, "Text", "Guide", 46f, Color.White, outline: 3f);
+        var quit = Rect("Quit", box, Bottom, Bottom, new Vector2(400f, 120f), new Vector2(215f, 120f));
+        Button(quit, "ui_button_red", overlay.showQuitConfirm);
+        Label(quit, "Text", "Quit to lobby", 42f, Color.White, outline: 3f);
         overlay.panelPause = panel.GameObject;
+        overlay.panelQuitConfirm = QuitConfirm(panel, overlay);
         panel.GameObject.SetActive(false);
+    }
+
+    // Leaving gives the run up, so it asks first; the question covers the pause screen until it is answered.
+    private static GameObject QuitConfirm(RectTransform pausePanel, InGameOverlay overlay)
+    {
+        var panel = Rect("QuitConfirm", pausePanel, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        panel.GameObject.AddComponent<UIImage>().Color = new Color(4, 2, 10, 170);
+        var box = Rect("Box", panel, Centre, Centre, new Vector2(900f, 620f), new Vector2(0f, 40f));
+        Image(box, "ui_panel", Color.White).Type = UIImageType.Sliced;
+        Label(Rect("Title", box, Top, Top, new Vector2(800f, 110f), new Vector2(0f, -100f)), "Text", "Quit to lobby?", 70f, Color.White, outline: OUTLINE);
+        var info = Label(Rect("Info", box, Centre, Centre, new Vector2(760f, 180f), new Vector2(0f, 30f)), "Text", "This run's progress and everything it has gathered will be lost.", 42f, new Color(235, 225, 240), outline: 2f);
+        info.Wrap = true;
+        var stay = Rect("Stay", box, Bottom, Bottom, new Vector2(360f, 130f), new Vector2(-200f, 110f));
+        Button(stay, "ui_button_green", overlay.closeQuitConfirm);
+        Label(stay, "Text", "Stay", 50f, Color.White, outline: 3f);
+        var leave = Rect("Leave", box, Bottom, Bottom, new Vector2(360f, 130f), new Vector2(200f, 110f));
+        Button(leave, "ui_button_red", overlay.confirmQuit);
+        Label(leave, "Text", "Quit run", 50f, Color.White, outline: 3f);
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
     }
 
     private static HudView.SlotView Slot(RectTransform parent, string name, Vector2 at)
@@ -264,7 +316,7 @@ public static partial class RunHud
         hand.GameObject.AddComponent<MoveHintHand>();
         Label(Rect("Text", panel, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.2f), new Vector2(1000f, 90f), new Vector2(0f, 290f)), "Label", "Touch and drag to move", 64f, Color.White, outline: OUTLINE);
         Label(Rect("Keys", panel, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.2f), new Vector2(1000f, 60f), new Vector2(0f, 215f)), "Label", "or WASD, arrows, a gamepad", 40f, new Color(210, 205, 230), outline: 3f);
-        panel.GameObject.AddComponent<UIButton>().OnClick.AddListener(overlay.HideMoveHandHint);
+        panel.GameObject.AddComponent<MoveHintTouch>().overlay = overlay;
         overlay.moveHintPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
     }

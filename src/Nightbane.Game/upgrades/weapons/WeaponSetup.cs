@@ -18,32 +18,6 @@ public static class WeaponSetup
     /// <summary>Layer of the weapons' damaging parts: the hero's shots, which touch only enemies.</summary>
     public const int WEAPON_LAYER = PhysicsParts.HERO_SHOT_LAYER;
 
-    /// <summary>Developer switch: the one weapon owned at level 1 when a run starts (null: the scene's own choice).</summary>
-    public static Types.UpgradesInGame? StartWeapon { get; set; }
-
-    /// <summary>Benchmark switch: every weapon starts owned at this level (null: off).</summary>
-    public static int? AllWeaponsLevel { get; set; }
-
-    /// <summary>
-    /// The passive each weapon needs before its evolution is offered. Each passive partners at most two weapons,
-    /// so the two hint icons on a passive's card always show every weapon it evolves.
-    /// </summary>
-    public static readonly IReadOnlyDictionary<Types.UpgradesInGame, Types.UpgradesInGame> EvolutionPartner =
-        new Dictionary<Types.UpgradesInGame, Types.UpgradesInGame>
-        {
-            [Types.UpgradesInGame.Cannon] = Types.UpgradesInGame.DamageIncrease,
-            [Types.UpgradesInGame.GrenadeLauncher] = Types.UpgradesInGame.DamageIncrease,
-            [Types.UpgradesInGame.Basketball] = Types.UpgradesInGame.WalkSpeed,
-            [Types.UpgradesInGame.Boomerang] = Types.UpgradesInGame.WalkSpeed,
-            [Types.UpgradesInGame.Hammer] = Types.UpgradesInGame.HealthIncrease,
-            [Types.UpgradesInGame.ForceField] = Types.UpgradesInGame.HealthIncrease,
-            [Types.UpgradesInGame.SpinningBlades] = Types.UpgradesInGame.HealthRegeneration,
-            [Types.UpgradesInGame.DeathArrow] = Types.UpgradesInGame.Invisibility,
-            [Types.UpgradesInGame.LaserBeam] = Types.UpgradesInGame.GemChance,
-            [Types.UpgradesInGame.Acid] = Types.UpgradesInGame.ExpGain,
-            [Types.UpgradesInGame.Magnet] = Types.UpgradesInGame.GoldGain,
-        };
-
     /// <summary>The ten weapon types this setup builds, in the order they join the upgrade list.</summary>
     public static readonly Types.UpgradesInGame[] Types10 =
     {
@@ -63,25 +37,29 @@ public static class WeaponSetup
     /// Creates the ten weapons in the scene being built and appends them to <paramref name="upgradeList"/>, then
     /// fills every passive's evolution hints from the weapons' partners. Weapons that stay with the hero become
     /// children of <paramref name="heroFollow"/> (the object that moves the hero); the others live at the world
-    /// root. Every weapon starts not owned.
+    /// root. Every weapon starts not owned, unless <paramref name="startWeapon"/> names the one weapon the run starts
+    /// with at level 1 (the others then leave the offer).
     /// </summary>
-    public static void AddWeapons(List<InGameUpgrade> upgradeList, GameObject heroFollow, Player hero, Camera? cam = null)
+    public static void AddWeapons(
+        List<InGameUpgrade> upgradeList,
+        GameObject heroFollow,
+        Player hero,
+        Camera? cam = null,
+        Types.UpgradesInGame? startWeapon = null,
+        WeaponTuningFile? tuning = null)
     {
-        upgradeList.Add(BuildDeathArrow(cam));
-        upgradeList.Add(BuildGrenadeLauncher());
-        upgradeList.Add(BuildBasketball(heroFollow));
-        upgradeList.Add(BuildBoomerang(heroFollow, cam));
-        upgradeList.Add(BuildHammer(hero));
-        upgradeList.Add(BuildSpinningBlades(heroFollow));
-        upgradeList.Add(BuildForceField(heroFollow));
-        upgradeList.Add(BuildFire(heroFollow));
-        upgradeList.Add(BuildLaserbeam(hero));
-        upgradeList.Add(BuildMagnet(heroFollow));
-        if (AllWeaponsLevel is int all)
-        {
-            SetAllWeapons(upgradeList, all);
-        }
-        else if (StartWeapon is Types.UpgradesInGame start)
+        var t = tuning ?? WeaponTuningCatalog.Shipped;
+        upgradeList.Add(BuildDeathArrow(t.For(Types.UpgradesInGame.DeathArrow), cam));
+        upgradeList.Add(BuildGrenadeLauncher(t.For(Types.UpgradesInGame.GrenadeLauncher)));
+        upgradeList.Add(BuildBasketball(t.For(Types.UpgradesInGame.Basketball), heroFollow));
+        upgradeList.Add(BuildBoomerang(t.For(Types.UpgradesInGame.Boomerang), heroFollow, cam));
+        upgradeList.Add(BuildHammer(t.For(Types.UpgradesInGame.Hammer), hero));
+        upgradeList.Add(BuildSpinningBlades(t.For(Types.UpgradesInGame.SpinningBlades), heroFollow));
+        upgradeList.Add(BuildForceField(t.For(Types.UpgradesInGame.ForceField), heroFollow));
+        upgradeList.Add(BuildFire(t.For(Types.UpgradesInGame.Acid), heroFollow));
+        upgradeList.Add(BuildLaserbeam(t.For(Types.UpgradesInGame.LaserBeam), hero));
+        upgradeList.Add(BuildMagnet(t.For(Types.UpgradesInGame.Magnet), heroFollow));
+        if (startWeapon is Types.UpgradesInGame start)
         {
             if (SetStartWeapon(upgradeList, start))
             {
@@ -93,7 +71,7 @@ public static class WeaponSetup
             }
         }
 
-        ApplyEvolutionLinks(upgradeList);
+        ApplyEvolutionLinks(upgradeList, t);
     }
 
     /// <summary>
@@ -114,15 +92,16 @@ public static class WeaponSetup
     }
 
     /// <summary>
-    /// Sets every weapon's <c>needsForEvolution</c> from <see cref="EvolutionPartner"/> and every passive's
+    /// Sets every weapon's <c>needsForEvolution</c> from its tuning's <c>evolvesWith</c> and every passive's
     /// <c>prerequisiteForEvolutionOf</c> to the weapons of the list that need it, in list order.
     /// </summary>
-    public static void ApplyEvolutionLinks(List<InGameUpgrade> upgradeList)
+    public static void ApplyEvolutionLinks(List<InGameUpgrade> upgradeList, WeaponTuningFile? tuning = null)
     {
+        var t = tuning ?? WeaponTuningCatalog.Shipped;
         var partners = new List<Types.UpgradesInGame>(2);
         foreach (var u in upgradeList)
         {
-            if (!u.isPassiveUpgrade && EvolutionPartner.TryGetValue(u.type, out var need))
+            if (!u.isPassiveUpgrade && EvolvesWith(t, u.type) is { } need)
             {
                 u.needsForEvolution = need;
             }
@@ -193,6 +172,36 @@ public static class WeaponSetup
         }
     }
 
+    /// <summary>The passive <paramref name="weapon"/> needs to evolve, or null when the tuning has no such weapon.</summary>
+    public static Types.UpgradesInGame? EvolvesWith(WeaponTuningFile tuning, Types.UpgradesInGame weapon)
+    {
+        string name = weapon.ToString();
+        foreach (var w in tuning.Weapons)
+        {
+            if (w.Type == name && Enum.TryParse<Types.UpgradesInGame>(w.EvolvesWith, false, out var need))
+            {
+                return need;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Copies a weapon's statistics and critical hits from its tuning.</summary>
+    public static void ApplyStats(InGameUpgrade w, WeaponTuning t)
+    {
+        w.damageMultipliers = t.Damage.ToArray();
+        w.speed = t.Speed;
+        w.speedMultipliers = t.SpeedSteps?.ToArray() ?? Flat();
+        w.reloadTimeInit = t.Reload;
+        w.reloadMultipliers = t.ReloadSteps?.ToArray() ?? Flat();
+        w.hasKnockBack = t.KnockBack;
+        w.critProbability = t.Crit;
+        w.critMultiplyer = t.CritMultiplier;
+    }
+
+    private static float[] Flat() => new[] { 1f, 1f, 1f, 1f, 1f, 1f };
+
     private static Sprite? Art(string name) => RunArt.Find(name);
 
     private static Sprite?[] Looks(params string[] names)
@@ -223,17 +232,6 @@ public static class WeaponSetup
         w.iconEvolution = Art("icon_upgrade_" + icon + "_evolved");
         return w;
     }
-
-    private static void Stats(InGameUpgrade w, float[] damage, float speed, float[] speedSteps, float reload, float[] reloadSteps)
-    {
-        w.damageMultipliers = damage;
-        w.speed = speed;
-        w.speedMultipliers = speedSteps;
-        w.reloadTimeInit = reload;
-        w.reloadMultipliers = reloadSteps;
-    }
-
-    private static readonly float[] Flat = { 1f, 1f, 1f, 1f, 1f, 1f };
 
     // A picture child sized by its scale, so a part's look can be larger or smaller than its hit area.
     private static SpriteRenderer AddView(GameObject obj, Sprite? sprite, float scale, string layer = WeaponLook.EFFECTS_LAYER, int order = 0)
@@ -300,29 +298,24 @@ public static class WeaponSetup
         p.critMultiplyer = critMult;
     }
 
-    private static DeathArrow BuildDeathArrow(Camera? cam)
+    private static DeathArrow BuildDeathArrow(WeaponTuning t, Camera? cam)
     {
         var w = NewWeapon<DeathArrow>("DeathArrow", Types.UpgradesInGame.DeathArrow, null, "deatharrow");
-        Stats(w, new[] { 2f, 2.3f, 2.6f, 3f, 3.4f, 5.2f }, 36f, new[] { 1f, 1.05f, 1.1f, 1.15f, 1.2f, 1.45f }, 1f, Flat);
-        w.critProbability = 0.1f;
-        w.critMultiplyer = 2f;
+        ApplyStats(w, t);
         w.usedSprites = Looks("weapon_deatharrow", "weapon_deatharrow_evolved");
-        w.projectile = ReferenceProjectile("ArrowSettings", 1.8f, false, w.critProbability, w.critMultiplyer);
-        w.inGameSpriteWithCollider = HitTemplate("Arrow", w.usedSprites[0], 1f, 1.5f);
+        w.projectile = ReferenceProjectile("ArrowSettings", t.ReferenceRadius, w.hasKnockBack, w.critProbability, w.critMultiplyer);
+        w.inGameSpriteWithCollider = HitTemplate("Arrow", w.usedSprites[0], t.HitRadius, 1.5f);
         w.cam = cam;
         return w;
     }
 
-    private static GrenadeLauncher BuildGrenadeLauncher()
+    private static GrenadeLauncher BuildGrenadeLauncher(WeaponTuning t)
     {
         var w = NewWeapon<GrenadeLauncher>("GrenadeLauncher", Types.UpgradesInGame.GrenadeLauncher, null, "grenadelauncher");
-        Stats(w, new[] { 4f, 4.5f, 5f, 5.6f, 6.3f, 9f }, 0f, Flat, 1f, Flat);
-        w.hasKnockBack = true;
-        w.critProbability = 0.05f;
-        w.critMultiplyer = 2f;
-        w.throwTime = 0.5f;
-        w.cycleTime = 1.5f;
-        w.scaleMultiplier = new[] { 7.2f, 8f, 8.9f, 9.8f, 10.7f, 12.4f };
+        ApplyStats(w, t);
+        w.throwTime = t.ThrowTime;
+        w.cycleTime = t.CycleTime;
+        w.scaleMultiplier = t.ScaleSteps!.ToArray();
         w.usedSprites = Looks(
             "weapon_grenade",
             "weapon_grenade_evolved",
@@ -338,35 +331,30 @@ public static class WeaponSetup
         return w;
     }
 
-    private static Basketball BuildBasketball(GameObject heroFollow)
+    private static Basketball BuildBasketball(WeaponTuning t, GameObject heroFollow)
     {
         var w = NewWeapon<Basketball>("Basketball", Types.UpgradesInGame.Basketball, heroFollow, "basketball");
-        Stats(w, new[] { 1.7f, 1.9f, 2.1f, 2.4f, 2.7f, 4.2f }, 28f, new[] { 1f, 1.06f, 1.12f, 1.2f, 1.28f, 1.6f }, 1f, Flat);
-        w.hasKnockBack = true;
-        w.critProbability = 0.1f;
-        w.critMultiplyer = 1.8f;
+        ApplyStats(w, t);
         w.usedSprites = Looks("weapon_basketball", "weapon_basketball_evolved");
         w.GameObject.Tag = "Projectile";
         var p = w.GameObject.AddComponent<Projectile>();
-        ConfigurePart(p, true, w.critProbability, w.critMultiplyer);
+        ConfigurePart(p, w.hasKnockBack, w.critProbability, w.critMultiplyer);
         w.projectile = p;
         w.inGameSprite = LookTemplate("Ball", w.usedSprites[0], 1f);
         return w;
     }
 
-    private static Boomerang BuildBoomerang(GameObject heroFollow, Camera? cam)
+    private static Boomerang BuildBoomerang(WeaponTuning t, GameObject heroFollow, Camera? cam)
     {
         var w = NewWeapon<Boomerang>("Boomerang", Types.UpgradesInGame.Boomerang, heroFollow, "boomerang");
-        Stats(w, new[] { 1.3f, 1.5f, 1.7f, 1.9f, 2.2f, 3.6f }, 0f, Flat, 1f, Flat);
-        w.critProbability = 0.1f;
-        w.critMultiplyer = 2f;
-        w.rotationSpeed = 900f;
-        w.cycleTime = 3.6f;
+        ApplyStats(w, t);
+        w.rotationSpeed = t.RotationSpeed;
+        w.cycleTime = t.CycleTime;
         w.layer = WEAPON_LAYER;
         w.cam = cam;
         w.usedSprites = Looks("weapon_boomerang", "weapon_boomerang_evolved");
         var p = w.GameObject.AddComponent<Projectile>();
-        ConfigurePart(p, false, w.critProbability, w.critMultiplyer);
+        ConfigurePart(p, w.hasKnockBack, w.critProbability, w.critMultiplyer);
         p.isReference = true;
 
         // The hit circle (radius 3) is wider than the picture; the picture is drawn to fill most of it.
@@ -374,22 +362,19 @@ public static class WeaponSetup
         return w;
     }
 
-    private static Hammer BuildHammer(Player hero)
+    private static Hammer BuildHammer(WeaponTuning t, Player hero)
     {
         var w = NewWeapon<Hammer>("Hammer", Types.UpgradesInGame.Hammer, null, "hammer");
-        Stats(w, new[] { 5f, 5.6f, 6.3f, 7f, 7.8f, 10f }, 60f, new[] { 1f, 1.08f, 1.16f, 1.25f, 1.35f, 1.6f }, 1f, Flat);
-        w.hasKnockBack = true;
-        w.critProbability = 0.15f;
-        w.critMultiplyer = 2f;
-        w.delayTime = 0.25f;
+        ApplyStats(w, t);
+        w.delayTime = t.DelayTime;
         w.player = hero;
         w.usedSprites = Looks("weapon_hammer", "weapon_hammer_evolved");
-        w.hammerProjectile1 = BuildHammerPart(w, "Hammer1");
-        w.hammerProjectile2 = BuildHammerPart(w, "Hammer2");
+        w.hammerProjectile1 = BuildHammerPart(w, "Hammer1", t.HitBox);
+        w.hammerProjectile2 = BuildHammerPart(w, "Hammer2", t.HitBox);
         return w;
     }
 
-    private static Projectile BuildHammerPart(Hammer w, string name)
+    private static Projectile BuildHammerPart(Hammer w, string name, float side)
     {
         var obj = new GameObject(name);
         obj.Transform.SetParent(w.Transform, false);
@@ -397,40 +382,37 @@ public static class WeaponSetup
         obj.Layer = WEAPON_LAYER;
         var box = obj.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
-        box.Size = new Vector2(5f, 5f);
+        box.Size = new Vector2(side, side);
         AddView(obj, w.usedSprites[0], 1.2f);
         var p = obj.AddComponent<Projectile>();
-        ConfigurePart(p, true, w.critProbability, w.critMultiplyer);
+        ConfigurePart(p, w.hasKnockBack, w.critProbability, w.critMultiplyer);
         return p;
     }
 
-    private static SpinningBlades BuildSpinningBlades(GameObject heroFollow)
+    private static SpinningBlades BuildSpinningBlades(WeaponTuning t, GameObject heroFollow)
     {
         var w = NewWeapon<SpinningBlades>("SpinningBlades", Types.UpgradesInGame.SpinningBlades, heroFollow, "spinningblades");
-        Stats(w, new[] { 0.8f, 0.9f, 1f, 1.15f, 1.3f, 2.1f }, 0f, Flat, 1f, Flat);
-        w.hasKnockBack = true;
-        w.critProbability = 0.05f;
-        w.critMultiplyer = 2f;
-        w.rotationWholeSpeed = 130f;
-        w.rotationSingleSpeed = 900f;
-        w.reachableDistance = 6.5f;
+        ApplyStats(w, t);
+        w.rotationWholeSpeed = t.RotationWholeSpeed;
+        w.rotationSingleSpeed = t.RotationSingleSpeed;
+        w.reachableDistance = t.ReachableDistance;
         w.layer = WEAPON_LAYER;
         w.usedSprites = Looks("weapon_blades", "weapon_blades_evolved");
         w.inGameSpriteWithCollider = HitTemplate("Blade", w.usedSprites[0], SpinningBlades.RADIUS, 1.6f);
         return w;
     }
 
-    private static ForceField BuildForceField(GameObject heroFollow)
+    private static ForceField BuildForceField(WeaponTuning t, GameObject heroFollow)
     {
         var w = NewWeapon<ForceField>("ForceField", Types.UpgradesInGame.ForceField, heroFollow, "forcefield");
-        Stats(w, new[] { 1.9f, 2.1f, 2.4f, 2.7f, 3f, 4.4f }, 0f, Flat, 1f, Flat);
-        w.cycleTime = 0.7f;
+        ApplyStats(w, t);
+        w.cycleTime = t.CycleTime;
         w.usedSprites = Looks("weapon_forcefield", "weapon_forcefield_evolved");
 
         // The aura is the weapon's own object: its trigger reports to the weapon and its scale grows per level.
         var col = w.GameObject.AddComponent<CircleCollider2D>();
         col.IsTrigger = true;
-        col.Radius = 2.6f;
+        col.Radius = t.HitRadius;
         w.GameObject.Layer = WEAPON_LAYER;
         w.area = w.GameObject;
         w.auraView = AddView(w.GameObject, w.usedSprites[0], 0.56f, WeaponLook.DEFAULT_LAYER, -5);
@@ -438,18 +420,18 @@ public static class WeaponSetup
         return w;
     }
 
-    private static Fire BuildFire(GameObject heroFollow)
+    private static Fire BuildFire(WeaponTuning t, GameObject heroFollow)
     {
         var w = NewWeapon<Fire>("Fire", Types.UpgradesInGame.Acid, heroFollow, "acid");
-        Stats(w, new[] { 1.4f, 1.6f, 1.8f, 2f, 2.3f, 3.4f }, 0f, Flat, 0.45f, new[] { 1f, 0.95f, 0.9f, 0.85f, 0.8f, 0.65f });
-        w.reachableDistance = 1f;
+        ApplyStats(w, t);
+        w.reachableDistance = t.ReachableDistance;
         w.layer = WEAPON_LAYER;
-        w.moveTime = 0.45f;
-        w.burnTime = 3.5f;
-        w.delayTime = 0.6f;
-        w.throwSpeed = 22f;
-        w.rotationSpeed = 7.2f;
-        w.scaleMultipliers = new[] { 1.6f, 1.7f, 1.8f, 1.9f, 2f, 2.4f };
+        w.moveTime = t.MoveTime;
+        w.burnTime = t.BurnTime;
+        w.delayTime = t.DelayTime;
+        w.throwSpeed = t.ThrowSpeed;
+        w.rotationSpeed = t.RotationSpeed;
+        w.scaleMultipliers = t.ScaleSteps!.ToArray();
         w.usedSprites = Looks("weapon_acid_bottle", "weapon_acid_pool_burn_0", "weapon_fire_bottle_evolved", "weapon_fire_pool_evolved_burn_0");
         w.poolFrames = Frames("weapon_acid_pool_burn_", 4);
         w.evolvedPoolFrames = Frames("weapon_fire_pool_evolved_burn_", 4);
@@ -466,7 +448,7 @@ public static class WeaponSetup
         var free = GameObject.Find("FreeObjects") ?? new GameObject("FreeObjects");
         w.freeObjectsParent = free;
         var p = w.GameObject.AddComponent<Projectile>();
-        ConfigurePart(p, false, 0f, 1f);
+        ConfigurePart(p, w.hasKnockBack, w.critProbability, w.critMultiplyer);
         p.isReference = true;
         w.inGameSpriteWithCollider = HitTemplate("FireBottle", w.usedSprites[0], Fire.POOL_RADIUS, 0.6f);
         w.flameParticles = FlameTemplate(Art("fx_acidbubble"));
@@ -500,13 +482,11 @@ public static class WeaponSetup
         return t;
     }
 
-    private static Laserbeam BuildLaserbeam(Player hero)
+    private static Laserbeam BuildLaserbeam(WeaponTuning t, Player hero)
     {
         var w = NewWeapon<Laserbeam>("Laserbeam", Types.UpgradesInGame.LaserBeam, null, "laserbeam");
-        Stats(w, new[] { 5f, 5.6f, 6.2f, 6.9f, 7.6f, 10f }, 0f, Flat, 0.4f, new[] { 1f, 0.94f, 0.88f, 0.82f, 0.75f, 0.6f });
-        w.critProbability = 0.1f;
-        w.critMultiplyer = 2f;
-        w.laserSpeed = 12f;
+        ApplyStats(w, t);
+        w.laserSpeed = t.LaserSpeed;
         w.player = hero;
         w.usedSprites = Looks("weapon_laser_beam", "weapon_laser_beam_evolved", "weapon_laser_eye_evolved");
         w.eye = AddView(w.GameObject, Art("weapon_laser_eye"), 1.4f, WeaponLook.EFFECTS_LAYER, 2);
@@ -535,7 +515,7 @@ public static class WeaponSetup
         r.SortingLayerName = WeaponLook.EFFECTS_LAYER;
         r.SortingOrder = 1;
         var p = beam.AddComponent<Projectile>();
-        ConfigurePart(p, false, w.critProbability, w.critMultiplyer);
+        ConfigurePart(p, w.hasKnockBack, w.critProbability, w.critMultiplyer);
         w.laserProjectile = p;
         w.beamHolder = holder;
         w.aimingPart = aim;
@@ -544,10 +524,10 @@ public static class WeaponSetup
         return w;
     }
 
-    private static CollectorMagnet BuildMagnet(GameObject heroFollow)
+    private static CollectorMagnet BuildMagnet(WeaponTuning t, GameObject heroFollow)
     {
         var w = NewWeapon<CollectorMagnet>("CollectorMagnet", Types.UpgradesInGame.Magnet, heroFollow, "magnet");
-        Stats(w, Flat, 0f, Flat, 1f, Flat);
+        ApplyStats(w, t);
         w.usedSprites = Looks("weapon_magnet", "weapon_magnet_evolved");
         return w;
     }
