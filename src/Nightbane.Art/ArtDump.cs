@@ -9,7 +9,7 @@ namespace Nightbane.Art;
 /// </summary>
 public static class ArtDump
 {
-    /// <summary>Paints the catalogue and writes "atlas_N.png" and the contact sheets "sheet_enemies.png", "sheet_bosses.png", "sheet_icons.png", "sheet_tiles.png", "sheet_misc.png" into <paramref name="folder"/>; returns the atlas.</summary>
+    /// <summary>Paints the catalogue and writes "atlas_N.png" and the contact sheets "sheet_enemies.png", "sheet_bosses.png", "sheet_icons.png", "sheet_tiles.png", "sheet_misc.png" and the window icon "window_icon.png" into <paramref name="folder"/>; returns the atlas.</summary>
     public static SpriteAtlas Run(SpriteCatalog catalog, string folder)
     {
         Directory.CreateDirectory(folder);
@@ -25,6 +25,7 @@ public static class ArtDump
         Sheet(catalog, atlas, f => f.Entry.Painter == "hero" || (f.Entry.Painter == "enemy" && f.Variant == "basic" && f.Animation == "walk"), 48, 3, 12, Path.Combine(folder, "sheet_actors.png"));
         Sheet(catalog, atlas, f => f.Entry.Painter is "tile" or "stage", 160, 1, 10, Path.Combine(folder, "sheet_tiles.png"));
         Sheet(catalog, atlas, f => f.Entry.Painter is "ui" or "hero" or "weapon" or "fx" or "shot" or "portrait", 96, 1, 16, Path.Combine(folder, "sheet_misc.png"));
+        WindowIconArt.SavePng(Path.Combine(folder, "window_icon.png"));
         return atlas;
     }
 

@@ -105,6 +105,7 @@ public sealed class DesktopGame : Game
             }
         };
         Exiting += (_, _) => AppLifecycle.NotifyQuitting();
+        WindowIcon.Apply(Window, Nightbane.Engine.Diagnostics.Log.Write, Nightbane.Engine.Diagnostics.Log.Debug);
         base.Initialize();
     }
 

@@ -54,11 +54,25 @@ public sealed class HandleJoyStick : Component, IPointerDownHandler, IDragHandle
         }
     }
 
-    public void OnPointerUp(PointerEventData eventData)
+    public void OnPointerUp(PointerEventData eventData) => Release();
+
+    /// <summary>
+    /// Hidden mid-press (the level-up panel hides the stick under the thumb): the release never reaches it, so it
+    /// lets go now, or the knob would stay off its centre and be taken as the rest point of the next press.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (pressDownRegistered)
+        {
+            Release();
+        }
+    }
+
+    private void Release()
     {
         pressDownRegistered = false;
         stickPressed = false;
-        stick?.OnPointerUp(eventData);
+        stick?.ReturnHome();
         if (parentBackground != null)
         {
             parentBackground.Transform.LocalPosition = initialJoyStickPosition;

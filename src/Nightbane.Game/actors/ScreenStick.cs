@@ -88,7 +88,10 @@ public sealed class ScreenStick : OnScreenControl, IPointerDownHandler, IDragHan
     }
 
     /// <summary>Release: the knob goes home and the control reads zero in the same frame.</summary>
-    public void OnPointerUp(PointerEventData eventData)
+    public void OnPointerUp(PointerEventData eventData) => ReturnHome();
+
+    /// <summary>The knob goes home and the control reads zero (a release, or a press the stick lost).</summary>
+    public void ReturnHome()
     {
         if (Transform is RectTransform rt)
         {

@@ -27,7 +27,7 @@ public static class RunSummary
             }
         }
 
-        return new Dictionary<string, object?>
+        var summary = new Dictionary<string, object?>
         {
             ["stage"] = gb?.selectedStage.id ?? 0,
             ["gameTimerSeconds"] = gb?.gameTimerSeconds ?? -1,
@@ -47,6 +47,40 @@ public static class RunSummary
             ["exceptions"] = exceptions,
             ["wallSeconds"] = Math.Round(wallSeconds, 3),
         };
+        AddLiveBoss(summary, gb);
+        return summary;
+    }
+
+    /// <summary>
+    /// The health of the live boss ("bossHealth", "bossMaxHealth") and of the live mini-boss ("miniBossHealth",
+    /// "miniBossMaxHealth"), each left out when none lives; the maximum is the one the HUD's boss bar divides by.
+    /// </summary>
+    private static void AddLiveBoss(Dictionary<string, object?> summary, GameBehaviour? gb)
+    {
+        if (gb == null)
+        {
+            return;
+        }
+
+        foreach (var boss in gb.currentBosses)
+        {
+            if (boss != null && !boss.isDead && !boss.GameObject.IsDestroyed)
+            {
+                summary["bossHealth"] = boss.hp;
+                summary["bossMaxHealth"] = boss.GetLvlBaseHp();
+                break;
+            }
+        }
+
+        foreach (var e in gb.enemyDict.Values)
+        {
+            if (e is MiniBoss mini && !mini.isDead && !mini.GameObject.IsDestroyed)
+            {
+                summary["miniBossHealth"] = mini.hp;
+                summary["miniBossMaxHealth"] = mini.GetLvlBaseHp();
+                break;
+            }
+        }
     }
 
     /// <summary>Writes the summary to <paramref name="path"/>; false (with a log line) when it cannot be written.</summary>

@@ -104,7 +104,8 @@ public sealed partial class GameBehaviour
     /// <summary>Puts a save point's numbers back into the run (the section then replays from its start).</summary>
     public void ApplySavePoint(LvlProgressData saved)
     {
-        currentLvlSection = Math.Clamp(saved.sectionIdx, -1, Math.Max(lvlDataSections.Length - 2, -1));
+        SavePointLimits.ClampRun(saved, lvlDataSections);
+        currentLvlSection = saved.sectionIdx;
         gameTimer = saved.timerSeconds;
         gameTimerSeconds = saved.timerSeconds;
         if (saved.rewardsCollected != null && rewardsCollected != null)
@@ -114,10 +115,10 @@ public sealed partial class GameBehaviour
 
         if (player != null)
         {
-            player.lvl = Math.Max(1, saved.lvl);
-            player.exp = saved.exp;
-            player.autoRevivesLeft = saved.autoRevivesLeft;
-            player.buyableRevivesLeft = saved.buyableRevivesLeft;
+            player.lvl = SavePointLimits.Level(saved.lvl);
+            player.exp = SavePointLimits.Exp(saved.exp, player.ExpNeededFor(player.lvl));
+            player.autoRevivesLeft = SavePointLimits.Revives("free revivals", saved.autoRevivesLeft, player.autoRevivesLeft);
+            player.buyableRevivesLeft = SavePointLimits.Revives("revivals to buy", saved.buyableRevivesLeft, player.buyableRevivesLeft);
         }
 
         var list = upgradeManager.upgradeList;
@@ -157,9 +158,7 @@ public sealed partial class GameBehaviour
 
         if (player != null)
         {
-            // The snapshot truncates health, so a hero on its last fraction of a point is saved with 0; it
-            // resumes alive with 1 rather than dying on the resume's first frame.
-            player.hp = Math.Max(1, saved.hp);
+            player.hp = SavePointLimits.Hp(saved.hp, player.MaxHp);
             player.UpdateExpBarAndLvl();
         }
 

@@ -143,6 +143,43 @@ public sealed class DesktopControlsTests : IDisposable
     }
 
     [Fact]
+    public void A_stick_hidden_under_the_thumb_by_a_level_up_lets_go_and_rests_centred_again()
+    {
+        CloseHint();
+        var input = InputSystem.Current;
+        var knob = (RectTransform)overlay.joyStickImage!.Transform;
+        var back = overlay.joyStickBackImage!.Transform;
+        var home = back.LocalPosition;
+        var press = new Vector2(W * 0.3f, H * 0.3f);
+        input.PointerDown(0, press);
+        host.Step();
+        var rest = knob.AnchoredPosition;
+        input.PointerMove(0, press + new Vector2(-60f, 40f));
+        host.Step();
+        Assert.NotEqual(rest, knob.AnchoredPosition);
+
+        // The panel hides the stick; the release comes while it is hidden and never reaches it.
+        overlay.ActivateUpgradeScreen();
+        host.Step();
+        input.PointerUp(0, press + new Vector2(-60f, 40f));
+        host.Step();
+        overlay.selectUpgrade(0);
+        host.Step();
+        Assert.Equal(rest, knob.AnchoredPosition);
+        Assert.Equal(home, back.LocalPosition);
+        Assert.Equal(Vector2.Zero, gb.player!.Move);
+
+        // The next press starts from the knob's centre: a small drag gives a small value.
+        input.PointerDown(0, press);
+        host.Step();
+        input.PointerMove(0, press + new Vector2(14f, 0f));
+        host.Step();
+        Assert.InRange(input.Move.ReadValue().Length(), 0.01f, 0.35f);
+        input.PointerUp(0, press + new Vector2(14f, 0f));
+        host.Step();
+    }
+
+    [Fact]
     public void A_tap_in_the_upper_half_closes_the_move_hint_without_steering()
     {
         var input = InputSystem.Current;
