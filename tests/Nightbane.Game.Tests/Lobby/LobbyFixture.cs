@@ -69,6 +69,8 @@ internal sealed class LobbyFixture : IDisposable
         CrossSceneData.collectedRewards = null;
         MenuBehaviour.RateGameStatic = null;
         Host.Dispose();
+        // A test that sent the app to the background or quit must not leave the next one paused or quitting.
+        Nightbane.Engine.Hosting.AppLifecycle.Reset();
         TimeManager.ResetForTests();
         Folder.Dispose();
     }
