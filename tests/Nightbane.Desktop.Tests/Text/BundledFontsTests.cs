@@ -34,12 +34,12 @@ public sealed class BundledFontsTests : IDisposable
         Assert.Empty(chosen);
     }
 
-    [Fact]
+    [FontCoverageFact]
     public void Every_script_of_the_games_languages_has_a_font_here()
     {
         // The system's fonts plus what the build fetched beside the game must cover all 25 languages.
         var choice = FontLocator.Locate(null, _ => { });
-        Assert.Equal(Array.Empty<string>(), choice.MissingScripts.Intersect(["ru", "el", "ja", "zh-cn", "zh-tw", "ko", "th"]).ToArray());
+        Assert.Equal(Array.Empty<string>(), choice.MissingScripts.Intersect(FontCoverageFactAttribute.NeededScripts).ToArray());
         using var fonts = FontLibrary.Load(choice, _ => { });
         Assert.Equal(choice.Files.Count, fonts.Choice.Files.Count);
     }
