@@ -29,6 +29,7 @@ public static class CommandLine
         new("--end", "continue|failed|won", "developer switch: half a second in, the run goes to this end with sample gains (use a spare --data-dir)", static (o, v) => Game(o, g => g with { End = ParseEnd(v) })),
         new("--seconds", "T", "game seconds to run (headless: instead of --frames)", static (o, v) => Game(o, g => g with { Seconds = ParseInt(v, "--seconds", 1, 100000) })),
         new("--summary", "FILE", "write the run's summary as JSON to FILE when the run ends", static (o, v) => Game(o, g => g with { Summary = NonEmpty(v, "--summary") })),
+        new("--runs", "N", "with --bot: play N runs in a row from the lobby on one profile; --summary gets one JSON line per run", static (o, v) => Game(o, g => g with { Runs = ParseInt(v, "--runs", 1, 10000) })),
         new("--now", "TIME", "developer switch: the game clock starts at this UTC time (e.g. 2027-01-05T10:00:00Z) and asks no time server", static (o, v) => Game(o, g => g with { Now = ParseNow(v) })),
         new("--time-server", "HOST", "time server to ask (HOST or HOST:PORT, Daytime protocol); empty asks none", static (o, v) => Game(o, g => g with { TimeServer = ParseTimeServer(v) })),
         new("--headless", null, "no window, GPU or sound; run the scenes as fast as possible", static (o, _) => o with { Headless = true }),

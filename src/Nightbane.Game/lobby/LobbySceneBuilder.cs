@@ -37,11 +37,15 @@ public static partial class LobbySceneBuilder
     private static readonly string[] TabKeys = { "shopKey", "inventoryKey", "battleKey", "challengesKey", "upgradesKey" };
     private static readonly string[] TabFallbacks = { "Shop", "Equipment", "Battle", "Challenges", "Upgrades" };
 
-    /// <summary>Registers the lobby as scene 0.</summary>
-    public static void Register() => SceneManager.Register(0, SCENE_NAME, Build);
+    /// <summary>Registers the lobby as scene 0; with <paramref name="autopilot"/> the lobby plays itself.</summary>
+    public static void Register(bool autopilot = false) =>
+        SceneManager.Register(0, SCENE_NAME, autopilot ? static s => Build(s, true) : Build);
 
     /// <summary>Creates every object of the lobby scene.</summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, false);
+
+    /// <summary>Creates every object of the lobby scene; with <paramref name="autopilot"/> the lobby plays itself.</summary>
+    public static void Build(Scene scene, bool autopilot)
     {
         _ = scene;
         var root = new GameObject("Canvas", new RectTransform());
@@ -112,6 +116,10 @@ public static partial class LobbySceneBuilder
         mb.parentPanels = panels.GameObject;
         mb.infoTextTemplate = InfoTemplate(rootRt);
         SlotPool(pooler, rootRt);
+        if (autopilot)
+        {
+            root.AddComponent<LobbyAutopilot>();
+        }
     }
 
     private static void PressTab(UIPageView pages, TabMenu tabMenu, int i)

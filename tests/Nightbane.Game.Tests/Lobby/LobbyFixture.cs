@@ -25,6 +25,7 @@ internal sealed class LobbyFixture : IDisposable
 
     public LobbyFixture()
     {
+        AppLifecycle.Reset();
         TimeManager.ResetForTests();
         TimeManager.Elapsed = () => Elapsed;
         TimeManager.PinStartTime(Now);
@@ -69,8 +70,7 @@ internal sealed class LobbyFixture : IDisposable
         CrossSceneData.collectedRewards = null;
         MenuBehaviour.RateGameStatic = null;
         Host.Dispose();
-        // A test that sent the app to the background or quit must not leave the next one paused or quitting.
-        Nightbane.Engine.Hosting.AppLifecycle.Reset();
+        AppLifecycle.Reset();
         TimeManager.ResetForTests();
         Folder.Dispose();
     }
