@@ -162,11 +162,19 @@ public sealed class MenuBehaviourTests : IDisposable
         f.Profile(p => p.coins = 10);
         var mb = f.Open();
         mb.playerData!.coins = 999;
-        AppLifecycle.NotifyPaused();
-        Assert.Equal(999, f.Saved().coins);
-        mb.playerData.coins = 1234;
-        AppLifecycle.NotifyQuitting();
-        Assert.Equal(1234, f.Saved().coins);
+        try
+        {
+            AppLifecycle.NotifyPaused();
+            Assert.Equal(999, f.Saved().coins);
+            mb.playerData.coins = 1234;
+            AppLifecycle.NotifyQuitting();
+            Assert.Equal(1234, f.Saved().coins);
+        }
+        finally
+        {
+            // The quitting state is process-wide: left set, every later test's pause and quit would be ignored.
+            AppLifecycle.Reset();
+        }
     }
 
     [Fact]
