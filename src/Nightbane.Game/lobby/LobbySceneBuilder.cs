@@ -185,7 +185,7 @@ public static partial class LobbySceneBuilder
         parts.Energy = Counter(bar, "Energy", "icon_energy", -340f, new Color(255, 236, 120), out var energyText, out var energyIcon);
         mb.TopEnergyText = energyText;
         parts.EnergyIcon = energyIcon;
-        var timer = Label(Rect("EnergyTimer", parts.Energy.Transform, Bottom, new Vector2(300f, 40f), new Vector2(20f, -24f)), "", 32f, Muted, outline: 2f);
+        var timer = Label(Rect("EnergyTimer", parts.Energy.Transform, Bottom, new Vector2(300f, 44f), new Vector2(20f, -26f)), "", 38f, new Color(255, 236, 120), outline: 3f);
         mb.energyTimerText = timer;
         parts.Coins = Counter(bar, "Coins", "icon_coin", 0f, Gold, out var coinText, out var coinIcon);
         mb.TopCoinsText = coinText;
