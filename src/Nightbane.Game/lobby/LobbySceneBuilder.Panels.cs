@@ -16,7 +16,7 @@ public static partial class LobbySceneBuilder
 
     private static readonly Color Dim = new(4, 2, 10, 215);
 
-    private static void StageList(RectTransform root, MenuBehaviour mb, Lobby lobby, GameObject topInfo)
+    private static StageSelect StageList(RectTransform root, MenuBehaviour mb, Lobby lobby, GameObject topInfo)
     {
         var panel = Rect("StageSelection", root, Vector2.Zero, Vector2.One, new Vector2(0f, -TOP_BAR_HEIGHT), new Vector2(0f, -TOP_BAR_HEIGHT / 2f));
         Tint(panel, new Color(10, 8, 18, 250));
@@ -51,6 +51,7 @@ public static partial class LobbySceneBuilder
 
         // The stage card on the lobby page opens the list.
         TapArea(Fill("OpenStageList", (RectTransform)lobby.StageImage!.Transform.Parent!), select.Open);
+        return select;
     }
 
     private static GameObject StageTile(RectTransform root)

@@ -90,13 +90,22 @@ public static partial class LobbySceneBuilder
         lobby.topBarGoldButton = top.Coins;
         lobby.topBarEnergyButton = top.Energy;
         lobby.topBarGemsButton = top.Gems;
+        Pointers(rootRt, mb, lobby, tabs);
+        var stageList = StageList(rootRt, mb, lobby, top.Root);
         foreach (var shortcut in new[] { top.Coins, top.Energy, top.Gems })
         {
-            shortcut.OnClick.AddListener(() => PressTab(pageView, tabMenu, 0));
+            // The top bar stays over the stage list: a shortcut closes the list before it changes the page.
+            shortcut.OnClick.AddListener(() =>
+            {
+                if (stageList.GameObject.ActiveSelf)
+                {
+                    stageList.Close();
+                }
+
+                PressTab(pageView, tabMenu, 0);
+            });
         }
 
-        Pointers(rootRt, mb, lobby, tabs);
-        StageList(rootRt, mb, lobby, top.Root);
         RewardsPopupPanel(rootRt, mb, lobby, top, lobby.targetShop);
         Announcement(rootRt, lobby);
         mb.guideHandler = Guide(rootRt);

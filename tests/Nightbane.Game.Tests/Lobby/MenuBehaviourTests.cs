@@ -190,4 +190,13 @@ public sealed class MenuBehaviourTests : IDisposable
         f.Host.StepSeconds(3f);
         Assert.Equal(0, shown.ChildCount);
     }
+
+    [Fact]
+    public void The_controller_hears_of_a_language_change_first_so_stage_names_are_new_before_any_screen_reads_them()
+    {
+        f.Profile();
+        var mb = f.Open();
+        Assert.Same(mb, Tools.LocaleSelector.Instance!.subscribers[0]);
+        Assert.Equal(Tools.UiKit.Text("Chapters", "stage3Name", "?"), mb.gameData!.stages.stages[2].name);
+    }
 }

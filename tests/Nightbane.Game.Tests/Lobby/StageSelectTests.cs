@@ -104,4 +104,21 @@ public sealed class StageSelectTests : IDisposable
         var button = list.stagesObj[2].Transform.Find("Stage")!.GameObject.GetComponent<UIButton>()!;
         Assert.Equal(1, button.OnClick.ListenerCount);
     }
+
+    [Fact]
+    public void A_top_bar_shortcut_over_the_open_list_closes_it_and_shows_the_shop_page_alone()
+    {
+        f.Profile(p => p.rewardData.unlockedShop = true);
+        var mb = f.Open();
+        var list = mb.GetComponentInChildren<StageSelect>(includeInactive: true)!;
+        list.Open();
+        f.Host.Step();
+        f.Page.topBarGoldButton!.Press();
+
+        var pages = mb.GetComponentInChildren<UIPageView>(includeInactive: true)!;
+        Assert.False(list.GameObject.ActiveSelf);
+        Assert.Equal(0, pages.CurrentPage);
+        Assert.Equal(new[] { true, false, false, false, false }, pages.Pages.Select(p => p.ActiveSelf));
+        Assert.True(list.menuTabs!.ActiveSelf);
+    }
 }
