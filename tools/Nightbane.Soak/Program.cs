@@ -17,7 +17,7 @@ public static class Program
             {
                 int worker = int.Parse(args[1], NumberStyles.None, CultureInfo.InvariantCulture);
                 var o = SoakOptions.Parse(args[2..]);
-                return SoakWorker.Run(o, worker, worker * o.RunsPerWorker, o.RunsPerWorker);
+                return SoakWorker.Run(o, worker);
             }
 
             return SoakDriver.Run(SoakOptions.Parse(args));

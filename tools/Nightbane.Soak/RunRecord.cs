@@ -35,7 +35,7 @@ public sealed record RunRecord
     /// <summary>Managed heap after the run and a full collection, in MiB.</summary>
     public double heapAfterMB { get; init; }
 
-    /// <summary>Change of the managed heap against the worker's previous run, in percent (null for its first run).</summary>
+    /// <summary>Change of the managed heap against the worker's previous run of the same stage, in percent (null for the first).</summary>
     public double? heapGrowthPercent { get; init; }
 
     /// <summary>The run's data folder (profile, log, summary).</summary>

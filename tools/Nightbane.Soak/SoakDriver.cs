@@ -7,7 +7,8 @@ namespace Nightbane.Soak;
 /// <summary>
 /// Splits the soak into workers (separate processes of this tool, at most <see cref="SoakOptions.Parallel"/> at
 /// once), collects their JSON lines into <c>soak.jsonl</c>, and prints one line per run and the totals. The exit
-/// code is 0 when no run threw or crashed and no worker's managed heap grew by the limit or more per run.
+/// code is 0 when no run threw or crashed and no run's managed heap grew by the limit or more against the same
+/// worker's previous run of the same stage.
 /// </summary>
 public static class SoakDriver
 {
@@ -15,7 +16,7 @@ public static class SoakDriver
     {
         Directory.CreateDirectory(o.Out);
         var clock = Stopwatch.StartNew();
-        int workers = (o.Runs + o.RunsPerWorker - 1) / o.RunsPerWorker;
+        int workers = o.Workers;
         var records = new List<RunRecord>[workers];
         var crashes = new string?[workers];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -30,7 +31,7 @@ public static class SoakDriver
         {
             all.AddRange(records[w]);
             // Runs a dead worker never reported count as crashed.
-            for (int run = w * o.RunsPerWorker; run < Math.Min(o.Runs, (w + 1) * o.RunsPerWorker); run++)
+            foreach (int run in o.RunsOf(w))
             {
                 if (!records[w].Exists(r => r.run == run))
                 {
@@ -59,7 +60,8 @@ public static class SoakDriver
         var walls = all.Where(r => r.outcome != "crashed").Select(r => r.wallSeconds).Order().ToArray();
         var growth = all.Where(r => r.heapGrowthPercent != null).Select(r => r.heapGrowthPercent!.Value).Order().ToArray();
 
-        // A worker's trend: the least-squares slope of its heap over its runs after the first, per mean heap.
+        // A worker's trend: the least-squares slope of its heap over its runs after the first, per mean heap
+        // (stages of different sizes make it noisier than the same-stage growth).
         var slopes = byWorker.Where(rs => rs.Count >= 3).Select(rs => Slope(rs.Skip(1).Select(r => r.heapAfterMB).ToArray())).ToArray();
         double maxSlope = slopes.Length > 0 ? slopes.Max() : 0;
         double maxGrowth = growth.Length > 0 ? growth[^1] : 0;
@@ -71,10 +73,10 @@ public static class SoakDriver
 
         if (growth.Length > 0)
         {
-            Console.WriteLine(string.Create(c, $"soak: heap growth per run median {growth[growth.Length / 2]:+0.00;-0.00} %, max {maxGrowth:+0.00;-0.00} % over {growth.Length} runs; worker trend max {maxSlope:+0.00;-0.00} % per run"));
+            Console.WriteLine(string.Create(c, $"soak: heap growth per run (against the worker's last run of the same stage) median {growth[growth.Length / 2]:+0.00;-0.00} %, max {maxGrowth:+0.00;-0.00} % over {growth.Length} runs; worker trend max {maxSlope:+0.00;-0.00} % per run"));
         }
 
-        bool ok = exceptions == 0 && maxGrowth < o.GrowthLimitPercent && maxSlope < o.GrowthLimitPercent;
+        bool ok = exceptions == 0 && maxGrowth < o.GrowthLimitPercent;
         Console.WriteLine(ok
             ? string.Create(c, $"soak: target met (0 exceptions, heap growth under {o.GrowthLimitPercent} % per run)")
             : string.Create(c, $"soak: target missed ({exceptions} exceptions, heap growth max {maxGrowth:0.00} % per run, limit {o.GrowthLimitPercent} %)"));

@@ -35,6 +35,21 @@ public sealed record SoakOptions
     /// <summary>Largest managed-heap growth per run that passes, in percent.</summary>
     public double GrowthLimitPercent { get; init; } = 5.0;
 
+    /// <summary>Worker processes the runs are split into.</summary>
+    public int Workers => (Runs + RunsPerWorker - 1) / RunsPerWorker;
+
+    /// <summary>
+    /// The runs of worker <paramref name="worker"/>: every <see cref="Workers"/>-th run, so each worker meets the same
+    /// stages more than once and its heap can be compared between runs of one stage.
+    /// </summary>
+    public IEnumerable<int> RunsOf(int worker)
+    {
+        for (int run = worker; run < Runs; run += Workers)
+        {
+            yield return run;
+        }
+    }
+
     /// <summary>The stage and seed of run <paramref name="run"/>: the stages in turn, a new seed each round.</summary>
     public (int Stage, uint Seed) RunOf(int run)
     {

@@ -16,11 +16,13 @@ public static class SoakWorker
     // A fixed clock and no time server: a soak repeats, and never asks a public server.
     private static readonly DateTime Clock = new(2027, 1, 5, 10, 0, 0, DateTimeKind.Utc);
 
-    public static int Run(SoakOptions options, int worker, int firstRun, int count)
+    public static int Run(SoakOptions options, int worker)
     {
         Log.EchoToConsole = false;
-        double? previousHeap = null;
-        for (int run = firstRun; run < firstRun + count && run < options.Runs; run++)
+
+        // Stages differ in what they load, so a run's heap is compared with the worker's last run of the same stage.
+        var lastHeap = new Dictionary<int, double>();
+        foreach (int run in options.RunsOf(worker))
         {
             var (stage, seed) = options.RunOf(run);
             string folder = Path.Combine(options.Out, string.Create(CultureInfo.InvariantCulture, $"run{run:000}-stage{stage:00}-seed{seed}"));
@@ -69,10 +71,10 @@ public static class SoakWorker
                 peakRssMB = Math.Round(peak, 1),
                 rssAfterMB = Math.Round(MemoryProbe.ResidentMiB(), 1),
                 heapAfterMB = Math.Round(heap, 3),
-                heapGrowthPercent = previousHeap is double p ? Math.Round((heap - p) / p * 100.0, 3) : null,
+                heapGrowthPercent = lastHeap.TryGetValue(stage, out double p) ? Math.Round((heap - p) / p * 100.0, 3) : null,
                 folder = folder,
             };
-            previousHeap = heap;
+            lastHeap[stage] = heap;
             Console.WriteLine(JsonSerializer.Serialize(record));
         }
 
