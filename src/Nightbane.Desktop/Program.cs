@@ -154,6 +154,15 @@ public static class Program
 
                     return new LayeredView(new WorldRenderer(atlas, fonts, log), new CanvasRenderer(atlas, fonts));
                 }, remember ? SaveWindow : null, fit);
+                string? driver = VideoDriver.Current();
+                if (remember && VideoDriver.FellBackToInvisible(driver, Environment.GetEnvironmentVariable(VideoDriver.Variable)))
+                {
+                    // Nobody could see or close this window; a screenshot or benchmark run may draw unseen.
+                    Console.Error.WriteLine($"Nightbane could not open a window: no display to show it on (SDL found only its '{driver}' driver; is DISPLAY or WAYLAND_DISPLAY set?)");
+                    Log.WriteToFile("No window: no display, SDL driver " + driver);
+                    return NoWindowExitCode;
+                }
+
                 Audio.MonoGameAudioOutput.Install(log);
                 Audio.SoundClips.Register(soundJob.Result, log);
                 Nightbane.Engine.Scenes.SceneManager.LoadSceneNow(start);

@@ -29,6 +29,9 @@ public static class CommandLine
         new("--end", "continue|failed|won", "developer switch: half a second in, the run goes to this end with sample gains (use a spare --data-dir)", static (o, v) => Game(o, g => g with { End = ParseEnd(v) })),
         new("--seconds", "T", "game seconds to run (headless: instead of --frames)", static (o, v) => Game(o, g => g with { Seconds = ParseInt(v, "--seconds", 1, 100000) })),
         new("--summary", "FILE", "write the run's summary as JSON to FILE when the run ends", static (o, v) => Game(o, g => g with { Summary = NonEmpty(v, "--summary") })),
+        new("--runs", "N", "with --bot: play N runs in a row from the lobby on one profile; --summary gets one JSON line per run", static (o, v) => Game(o, g => g with { Runs = ParseInt(v, "--runs", 1, 10000) })),
+        new("--now", "TIME", "developer switch: the game clock starts at this UTC time (e.g. 2027-01-05T10:00:00Z) and asks no time server", static (o, v) => Game(o, g => g with { Now = ParseNow(v) })),
+        new("--time-server", "HOST", "time server to ask (HOST or HOST:PORT, Daytime protocol); empty asks none", static (o, v) => Game(o, g => g with { TimeServer = ParseTimeServer(v) })),
         new("--headless", null, "no window, GPU or sound; run the scenes as fast as possible", static (o, _) => o with { Headless = true }),
         new("--window", "WxH", "window size in pixels, e.g. 540x960", static (o, v) => ParseWindow(o, v)),
         new("--fullscreen", null, "start in fullscreen", static (o, _) => o with { Fullscreen = true }),
@@ -250,6 +253,32 @@ public static class CommandLine
 
     private static RunEndRehearsal.Ending ParseEnd(string value) =>
         RunEndRehearsal.TryParse(value, out var e) ? e : throw new CommandLineException($"--end must be continue, failed or won, not '{value}'");
+
+    // A moment in UTC: a 'Z' or an offset is required, so the clock never depends on the machine's time zone.
+    private static DateTime ParseNow(string value)
+    {
+        string[] formats = ["yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK", "yyyy-MM-dd'T'HH:mmK"];
+        if (value.Length > 0 && (value.EndsWith('Z') || value.EndsWith('z') || value.LastIndexOfAny(['+', '-']) > 10)
+            && DateTime.TryParseExact(value.ToUpperInvariant(), formats, CultureInfo.InvariantCulture,
+                DateTimeStyles.AdjustToUniversal, out var utc))
+        {
+            return DateTime.SpecifyKind(utc, DateTimeKind.Utc);
+        }
+
+        throw new CommandLineException($"--now must be a UTC time like 2027-01-05T10:00:00Z, not '{value}'");
+    }
+
+    private static string ParseTimeServer(string value)
+    {
+        if (value.Trim().Length == 0)
+        {
+            return "";
+        }
+
+        return TimeSettings.TryParseServer(value, out _, out _, out string error)
+            ? value.Trim()
+            : throw new CommandLineException($"--time-server: {error}");
+    }
 
     private static int ParseInt(string value, string name, int min, int max)
     {

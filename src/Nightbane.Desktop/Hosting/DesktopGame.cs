@@ -95,6 +95,8 @@ public sealed class DesktopGame : Game
     {
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.TextInput += (_, e) => InputSystem.Current.AddText(e.Character);
+        // A tap shorter than a frame is missed by the polled keyboard; the key event catches it.
+        Window.KeyDown += (_, e) => InputSystem.Current.KeyPressed(e.Key);
         Activated += (_, _) => AppLifecycle.NotifyResumed();
         Deactivated += (_, _) =>
         {

@@ -111,7 +111,10 @@ public sealed class SpriteCatalog
             var version = 1;
             if (root.TryGetProperty("version", out var versionElement) && versionElement.ValueKind == JsonValueKind.Number)
             {
-                version = versionElement.GetInt32();
+                if (!versionElement.TryGetInt32(out version))
+                {
+                    throw new SpriteCatalogException($"{source}: \"version\" is not a 32-bit whole number");
+                }
             }
 
             var entries = new List<SpriteCatalogEntry>();

@@ -188,8 +188,8 @@ public class RectTransform : Transform
 
     /// <summary>
     /// Brings the local position in line with the anchors after a change of the parent's size or a direct write
-    /// of <see cref="Transform.LocalPosition"/>; the parent chain first. The UI system runs this over every canvas
-    /// each frame; the getters run it too.
+    /// of <see cref="Transform.LocalPosition"/>; the parent chain first. The UI system runs this over the shown
+    /// rectangles of every canvas each frame; the getters run it too.
     /// </summary>
     public void Sync()
     {
@@ -226,9 +226,16 @@ public class RectTransform : Transform
 
     internal void SyncTreeNoParent()
     {
-        // Top-down pass: the parent is already current, so only this level is brought in line.
         var p = Parent as RectTransform;
-        var reference = AnchorReference(p);
+        SyncTree(p, p != null ? p.Size : Vector2.Zero);
+    }
+
+    private void SyncTree(RectTransform? p, Vector2 parentSize)
+    {
+        // Top-down pass: the parent is already current, so only this level is brought in line. Each size is
+        // handed down rather than worked out again from the root at every level, so a deep HUD costs one visit
+        // per rectangle.
+        var reference = p == null ? Vector2.Zero : AnchorReference(p.pivot, parentSize);
         if (LocalPosition != lastWrittenLocal)
         {
             anchored = LocalPosition - reference;
@@ -237,12 +244,15 @@ public class RectTransform : Transform
         var lp = anchored + reference;
         LocalPosition = lp;
         lastWrittenLocal = lp;
+        var size = (parentSize * (anchorMax - anchorMin)) + sizeDelta;
         var kids = ChildList;
         for (int i = 0; i < kids.Count; i++)
         {
-            if (kids[i] is RectTransform rt)
+            // Hidden panels are most of a HUD's rectangles; they come in line in the first pass after they show
+            // (the getters bring their own chain in line whenever they are read).
+            if (kids[i] is RectTransform rt && rt.GameObject.ActiveInHierarchy)
             {
-                rt.SyncTreeNoParent();
+                rt.SyncTree(this, size);
             }
         }
     }
@@ -269,8 +279,13 @@ public class RectTransform : Transform
             return Vector2.Zero;
         }
 
-        var pr = parent.Rect;
+        return AnchorReference(parent.pivot, parent.Size);
+    }
+
+    private Vector2 AnchorReference(Vector2 parentPivot, Vector2 parentSize)
+    {
+        // The point in the parent's rectangle (relative to its pivot) that the anchors and own pivot refer to.
         var anchorPoint = anchorMin + ((anchorMax - anchorMin) * pivot);
-        return pr.Min + (pr.Size * anchorPoint);
+        return new Vector2(-parentPivot.X * parentSize.X, -parentPivot.Y * parentSize.Y) + (parentSize * anchorPoint);
     }
 }

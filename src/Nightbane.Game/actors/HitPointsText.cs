@@ -135,6 +135,7 @@ public sealed class HitPointsText : Component, IPooledObject
         yMove = moveVector.Y / duration;
         targetScaleFactor = (vectorTargetScale.X - BASE_SIZE.X) / durHalf;
         active = true;
+        Enabled = true;
     }
 
     public void SetLvl(float newLvl) => _ = newLvl;
@@ -151,6 +152,7 @@ public sealed class HitPointsText : Component, IPooledObject
         {
             SetDrawing(false);
             active = false;
+            Enabled = false;
             (pooler ?? ObjectPooler.Instance)?.AddObjBackToTextQueue(this);
             return;
         }

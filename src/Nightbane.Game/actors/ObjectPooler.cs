@@ -282,6 +282,8 @@ public sealed class ObjectPooler : Component
         {
             var text = copy.GetComponent<HitPointsText>()
                 ?? throw new InvalidOperationException($"Pool \"{TEXT_TAG}\" template has no {nameof(HitPointsText)}.");
+            // An idle text sits out of the frame loop: a crowd under every weapon keeps 1,600 of them ready.
+            text.Enabled = false;
             copy.SetActive(true);
             text.SetDrawing(false);
             hitTextQueue.Enqueue(text);

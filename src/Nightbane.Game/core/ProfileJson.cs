@@ -147,7 +147,10 @@ internal static class ProfileJson
 
     public static bool Bool(JsonProperty p) => Checked(p, static v => v.GetBoolean());
 
-    public static float Float(JsonProperty p) => Checked(p, static v => v.GetSingle());
+    // A number past the float range reads as infinity, which no later save could write: refuse it here.
+    public static float Float(JsonProperty p) => Checked(p, static v => v.GetSingle() is var f && float.IsFinite(f)
+        ? f
+        : throw new FormatException(v.GetRawText() + " is not a finite number"));
 
     public static string Text(JsonElement v, string name)
     {

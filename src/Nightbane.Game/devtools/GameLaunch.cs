@@ -20,10 +20,11 @@ public static class GameLaunch
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
+        SetClock(options);
         CheckContent();
         if (!SceneManager.IsRegistered(0))
         {
-            Menu.LobbySceneBuilder.Register();
+            Menu.LobbySceneBuilder.Register(options.Bot);
         }
 
         if (!SceneManager.IsRegistered(GameBehaviour.SCENE_INDEX))
@@ -39,6 +40,17 @@ public static class GameLaunch
         }
 
         return start;
+    }
+
+    // The game clock follows the launch: a pinned start asks no server; otherwise the launch's server (if any)
+    // goes above the environment variable and the setting when the lobby asks.
+    private static void SetClock(LaunchOptions options)
+    {
+        TimeManager.ServerOverride = options.TimeServer;
+        if (options.Now is DateTime now)
+        {
+            TimeManager.PinStartTime(now);
+        }
     }
 
     /// <summary>

@@ -13,6 +13,12 @@ public static class LevelScript
     public const int COLUMNS = 8;
 
     /// <summary>
+    /// Largest amount, increase or level a line may hold (the shipped scripts stay near 100). A burst spawns its
+    /// amount at once, so an infinite or absurd number would spawn without end.
+    /// </summary>
+    public const float MAX_NUMBER = 100000f;
+
+    /// <summary>
     /// Parses <paramref name="text"/>. On a malformed line parsing stops there: the sections read so far are
     /// returned and <paramref name="error"/> says which line failed and why; otherwise it is null.
     /// </summary>
@@ -60,7 +66,7 @@ public static class LevelScript
 
             if (!TryNumber(cols[3], out float maxAmount) || !TryNumber(cols[4], out float increase) || !TryNumber(cols[5], out float level))
             {
-                error = $"{where}: amount, increase or level is not a number";
+                error = $"{where}: amount, increase or level is not a number from {-MAX_NUMBER} to {MAX_NUMBER}";
                 break;
             }
 
@@ -99,6 +105,7 @@ public static class LevelScript
             return true;
         }
 
-        return float.TryParse(col, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+        return float.TryParse(col, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
+            && float.IsFinite(value) && Math.Abs(value) <= MAX_NUMBER;
     }
 }

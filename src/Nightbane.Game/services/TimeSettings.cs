@@ -104,7 +104,7 @@ public sealed class TimeSettings
         if (portText.Length > 0 && (!int.TryParse(portText, NumberStyles.None, CultureInfo.InvariantCulture, out port) || port is < 1 or > 65535))
         {
             port = DaytimeClient.PORT;
-            error = "port must be a whole number from 1 to 65535, not '" + portText + "'";
+            error = "port must be a whole number from 1 to 65535, not '" + (portText.Length > 20 ? portText[..20] + "…" : portText) + "'";
             return false;
         }
 

@@ -105,6 +105,13 @@ public static class BossTemplateCatalog
     public static List<string> Check(BossTemplateFile file)
     {
         var problems = new List<string>();
+        CheckNulls(file, problems);
+        if (problems.Count > 0)
+        {
+            // The checks below read every entry's lists and texts; a null one is reported, not dereferenced.
+            return problems;
+        }
+
         CheckGroup(file.bosses, typeof(LvlDataSectionPart.Bosses), true, problems);
         CheckGroup(file.minibosses, typeof(LvlDataSectionPart.MiniBosses), false, problems);
 
@@ -148,6 +155,37 @@ public static class BossTemplateCatalog
         }
 
         return s.ToString();
+    }
+
+    // A JSON null can stand where the file needs a list, an entry, a text or an array of numbers.
+    private static void CheckNulls(BossTemplateFile file, List<string> problems)
+    {
+        foreach (var (group, list) in new[] { ("bosses", file.bosses), ("minibosses", file.minibosses) })
+        {
+            if (list == null)
+            {
+                problems.Add(group + " is null");
+                continue;
+            }
+
+            for (int i = 0; i < list.Count; i++)
+            {
+                var d = list[i];
+                string at = group + "[" + i + "]";
+                if (d == null)
+                {
+                    problems.Add(at + " is null");
+                    continue;
+                }
+
+                if (d.type == null || d.art == null || d.attacks == null || d.mouth == null || d.body == null || d.parts == null
+                    || Array.IndexOf(d.attacks, null) >= 0 || Array.Exists(d.parts, static p => p == null || p.offset == null || p.sprite == null || p.tint == null)
+                    || (d.weapon != null && d.weapon.offset == null))
+                {
+                    problems.Add(at + " has a null where a text, list or entry is needed");
+                }
+            }
+        }
     }
 
     private static void CheckGroup(List<BossTemplateData> list, Type group, bool bosses, List<string> problems)
