@@ -94,7 +94,8 @@ public static class Program
         }
         finally
         {
-            PlayerPrefs.Save();
+            // A folder that cannot be written is logged ("Save failed: ..."); it must not turn a quit into a crash.
+            PlayerPrefs.TrySave();
             Log.CloseFile();
         }
     }
@@ -154,6 +155,15 @@ public static class Program
 
                     return new LayeredView(new WorldRenderer(atlas, fonts, log), new CanvasRenderer(atlas, fonts));
                 }, remember ? SaveWindow : null, fit);
+                string? driver = VideoDriver.Current();
+                if (remember && VideoDriver.FellBackToInvisible(driver, Environment.GetEnvironmentVariable(VideoDriver.Variable)))
+                {
+                    // Nobody could see or close this window; a screenshot or benchmark run may draw unseen.
+                    Console.Error.WriteLine($"Nightbane could not open a window: no display to show it on (SDL found only its '{driver}' driver; is DISPLAY or WAYLAND_DISPLAY set?)");
+                    Log.WriteToFile("No window: no display, SDL driver " + driver);
+                    return NoWindowExitCode;
+                }
+
                 Audio.MonoGameAudioOutput.Install(log);
                 Audio.SoundClips.Register(soundJob.Result, log);
                 Nightbane.Engine.Scenes.SceneManager.LoadSceneNow(start);
@@ -202,6 +212,6 @@ public static class Program
     private static void SaveWindow(WindowSettings settings)
     {
         settings.Save(PlayerPrefs.SetInt);
-        PlayerPrefs.Save();
+        PlayerPrefs.TrySave();
     }
 }

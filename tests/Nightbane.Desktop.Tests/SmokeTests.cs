@@ -95,6 +95,18 @@ public sealed class SmokeTests : IDisposable
     }
 
     [Fact]
+    public void WithoutADisplayTheGameDoesNotRunInAnInvisibleWindow()
+    {
+        // No X server, no compositor, no driver asked for: SDL would fall back to drawing offscreen, unseen, for ever.
+        string runtime = Directory.CreateDirectory(Path.Combine(dir, "runtime")).FullName;
+        var env = new Dictionary<string, string> { ["SDL_VIDEODRIVER"] = "", ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "", ["XDG_RUNTIME_DIR"] = runtime };
+        var r = GameProcess.Run(Timeout, env, "--data-dir", Path.Combine(dir, "data"));
+        Assert.Equal(4, r.ExitCode);
+        Assert.Contains("Nightbane could not open a window: no display to show it on", r.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.Stderr + r.Stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void HeadlessRunsTheScenesWithoutAWindow()
     {
         var r = GameProcess.Run(Timeout, "--headless", "--frames", "120", "--data-dir", Path.Combine(dir, "data"));

@@ -57,6 +57,7 @@ public sealed class DesktopGame : Game
         this.fonts = fonts;
         this.makeView = makeView;
         this.saveWindow = saveWindow;
+        WindowIcon.StartPainting();
         windowedSize = new Point(settings.Width, settings.Height);
         graphics = new GraphicsDeviceManager(this)
         {
@@ -95,6 +96,8 @@ public sealed class DesktopGame : Game
     {
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.TextInput += (_, e) => InputSystem.Current.AddText(e.Character);
+        // A tap shorter than a frame is missed by the polled keyboard; the key event catches it.
+        Window.KeyDown += (_, e) => InputSystem.Current.KeyPressed(e.Key);
         Activated += (_, _) => AppLifecycle.NotifyResumed();
         Deactivated += (_, _) =>
         {

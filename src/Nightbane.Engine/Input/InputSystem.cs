@@ -22,6 +22,7 @@ public sealed class InputSystem : EngineSubsystem
     private static InputSystem? current;
 
     private readonly bool[] keysPending = new bool[KeyCount];
+    private readonly bool[] keysTapped = new bool[KeyCount];
     private readonly bool[] keysNow = new bool[KeyCount];
     private readonly bool[] keysBefore = new bool[KeyCount];
     private readonly List<PointerInputEvent> pointerPending = new();
@@ -142,6 +143,19 @@ public sealed class InputSystem : EngineSubsystem
         if ((uint)k < KeyCount)
         {
             keysPending[k] = down;
+        }
+    }
+
+    /// <summary>
+    /// A key went down (the platform's key event). A key pressed and released again between two frames never shows
+    /// in the polled state; noted here it is held for the next frame, so a quick tap still counts as one press.
+    /// </summary>
+    public void KeyPressed(Keys key)
+    {
+        int k = (int)key;
+        if ((uint)k < KeyCount)
+        {
+            keysTapped[k] = true;
         }
     }
 
@@ -304,7 +318,11 @@ public sealed class InputSystem : EngineSubsystem
 
         lastFrame = frame;
         Array.Copy(keysNow, keysBefore, KeyCount);
-        Array.Copy(keysPending, keysNow, KeyCount);
+        for (int k = 0; k < KeyCount; k++)
+        {
+            keysNow[k] = keysPending[k] || keysTapped[k];
+            keysTapped[k] = false;
+        }
 
         pointerFrame.Clear();
         pointerFrame.AddRange(pointerPending);

@@ -81,6 +81,16 @@ public sealed class CameraFollow : Component
         gameBehaviour ??= GameBehaviour.Instance;
         halfSize = new Vector2(viewHalfSize.X - padding, viewHalfSize.Y - padding);
         bufferedCamPosition = Transform.Position;
+
+        // The run opens paused (guide, move hint): start where the camera wants to be, or it would sit off the
+        // hero under the first panels and pan there only once the game runs.
+        var stage = gameBehaviour?.selectedStage;
+        if (target != null && stage != null)
+        {
+            bufferedCamPosition = Wanted(target.Transform.Position, stage);
+            Transform.Position = bufferedCamPosition;
+            Transform.LocalZ = -10f;
+        }
     }
 
     protected override void LateUpdate()

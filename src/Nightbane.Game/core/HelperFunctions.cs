@@ -43,7 +43,7 @@ public static partial class HelperFunctions
             Item item;
             if (probForElixir > d)
             {
-                Log.Write("elixir");
+                Log.Debug("elixir");
                 var s = rnd.NextUInt();
                 int id;
                 Types.Rarity rarity;
@@ -53,7 +53,7 @@ public static partial class HelperFunctions
                 else if (s < 1u << 30) { id = 801; rarity = Types.Rarity.Rare; }
                 else { id = 800; rarity = Types.Rarity.Common; }
                 item = new Item(id, 1, 1, rarity);
-                Log.Write("elixir " + id);
+                Log.Debug("elixir " + id);
                 item.itemObject = searchForItemObjectReference(kinds, item);
                 item.amount = getRandomElixirAmount((int)rarity);
             }

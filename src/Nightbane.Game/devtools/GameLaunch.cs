@@ -24,7 +24,7 @@ public static class GameLaunch
         CheckContent();
         if (!SceneManager.IsRegistered(0))
         {
-            Menu.LobbySceneBuilder.Register();
+            Menu.LobbySceneBuilder.Register(options.Bot);
         }
 
         if (!SceneManager.IsRegistered(GameBehaviour.SCENE_INDEX))

@@ -32,7 +32,11 @@ public static class HeadlessRun
         host.LoadScene(start);
         var sw = Stopwatch.StartNew();
         long frames = options.Seconds is int secs ? secs * 60L : options.Frames ?? DefaultFrames;
-        if (options.Bot || options.Seconds != null)
+        if (options.Bot && options.Runs is int runs)
+        {
+            frames = HeadlessRuns.Play(host, options, runs, sw);
+        }
+        else if (options.Bot || options.Seconds != null)
         {
             frames = RunUntilDone(host, options);
         }
@@ -41,7 +45,7 @@ public static class HeadlessRun
             host.Step((int)frames);
         }
 
-        if (options.Summary != null)
+        if (options.Summary != null && options.Runs == null)
         {
             RunSummary.Write(options.Summary, host.FramesRun, EngineLoop.ExceptionCount, sw.Elapsed.TotalSeconds);
         }

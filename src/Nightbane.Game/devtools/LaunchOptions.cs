@@ -50,6 +50,9 @@ public sealed record LaunchOptions
     /// <summary>File for the run's JSON summary, written when an automated run ends.</summary>
     public string? Summary { get; init; }
 
+    /// <summary>With the bot: runs played in a row from the lobby on one profile (the summary gets one line per run).</summary>
+    public int? Runs { get; init; }
+
     /// <summary>Start of the game clock (UTC); no time server is asked (null: the device clock, corrected by the server).</summary>
     public DateTime? Now { get; init; }
 

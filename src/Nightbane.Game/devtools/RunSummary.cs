@@ -12,9 +12,12 @@ public static class RunSummary
         gb == null ? "no-run" : gb.stageCompleted ? "won" : gb.runFailed || (gb.player?.IsDead() ?? false) ? "failed" : "running";
 
     /// <summary>Builds the summary of the current run.</summary>
-    public static Dictionary<string, object?> Build(long framesSimulated, int exceptions, double wallSeconds)
+    public static Dictionary<string, object?> Build(long framesSimulated, int exceptions, double wallSeconds) =>
+        Build(GameBehaviour.Instance ?? GameBehaviour.LastClaimedRun, framesSimulated, exceptions, wallSeconds);
+
+    /// <summary>Builds the summary of the run of <paramref name="gb"/>.</summary>
+    public static Dictionary<string, object?> Build(GameBehaviour? gb, long framesSimulated, int exceptions, double wallSeconds)
     {
-        var gb = GameBehaviour.Instance ?? GameBehaviour.LastClaimedRun;
         var upgrades = new List<Dictionary<string, object>>();
         if (gb != null)
         {

@@ -16,7 +16,7 @@ public static partial class LobbySceneBuilder
 
     private static readonly Color Dim = new(4, 2, 10, 215);
 
-    private static void StageList(RectTransform root, MenuBehaviour mb, Lobby lobby, GameObject topInfo)
+    private static StageSelect StageList(RectTransform root, MenuBehaviour mb, Lobby lobby, GameObject topInfo)
     {
         var panel = Rect("StageSelection", root, Vector2.Zero, Vector2.One, new Vector2(0f, -TOP_BAR_HEIGHT), new Vector2(0f, -TOP_BAR_HEIGHT / 2f));
         Tint(panel, new Color(10, 8, 18, 250));
@@ -51,6 +51,7 @@ public static partial class LobbySceneBuilder
 
         // The stage card on the lobby page opens the list.
         TapArea(Fill("OpenStageList", (RectTransform)lobby.StageImage!.Transform.Parent!), select.Open);
+        return select;
     }
 
     private static GameObject StageTile(RectTransform root)
@@ -100,15 +101,16 @@ public static partial class LobbySceneBuilder
         popup.lobby = lobby;
         popup.menuTabs = lobby.menuTabs;
         lobby.rewardsPopup = popup;
-        var box = Rect("Box", panel, Centre, new Vector2(960f, 1180f), new Vector2(0f, -40f));
+        var box = Rect("Box", panel, Centre, new Vector2(960f, 1220f), new Vector2(0f, -40f));
         Panel(box);
         var banner = Rect("Banner", box, Top, new Vector2(820f, 150f), new Vector2(0f, -20f));
         Panel(banner, "ui_banner_blue").RaycastTarget = false;
         LocalizedLabel.Attach(Label(banner, "Text", "REWARDS", 84f, Gold, outline: OUTLINE + 2f), "Lobby", "rewardsKey", upperCase: true);
 
-        var inner = Rect("RewardsBack", box, Top, new Vector2(880f, 760f), new Vector2(0f, -520f));
+        popup.survivedTxt = Label(Rect("Survived", box, Top, new Vector2(800f, 70f), new Vector2(0f, -175f)), "", 50f, Muted, outline: 3f);
+        var inner = Rect("RewardsBack", box, Top, new Vector2(880f, 740f), new Vector2(0f, -585f));
         Panel(inner, "ui_panel_inner");
-        var list = Rect("Rewards", inner, Centre, new Vector2(840f, 720f), Vector2.Zero);
+        var list = Rect("Rewards", inner, Centre, new Vector2(840f, 700f), Vector2.Zero);
         string[] names = { "Exp", "Gold", "Gems", "SilverKey", "GoldKey" };
         string[] icons = { "icon_exp", "icon_coins", "icon_gem", "icon_key_silver", "icon_key_gold" };
         Color[] colors = { new(150, 255, 150), Gold, GemBlue, new(225, 230, 240), Gold };

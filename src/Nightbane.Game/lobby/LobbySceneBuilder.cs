@@ -37,11 +37,15 @@ public static partial class LobbySceneBuilder
     private static readonly string[] TabKeys = { "shopKey", "inventoryKey", "battleKey", "challengesKey", "upgradesKey" };
     private static readonly string[] TabFallbacks = { "Shop", "Equipment", "Battle", "Challenges", "Upgrades" };
 
-    /// <summary>Registers the lobby as scene 0.</summary>
-    public static void Register() => SceneManager.Register(0, SCENE_NAME, Build);
+    /// <summary>Registers the lobby as scene 0; with <paramref name="autopilot"/> the lobby plays itself.</summary>
+    public static void Register(bool autopilot = false) =>
+        SceneManager.Register(0, SCENE_NAME, autopilot ? static s => Build(s, true) : Build);
 
     /// <summary>Creates every object of the lobby scene.</summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, false);
+
+    /// <summary>Creates every object of the lobby scene; with <paramref name="autopilot"/> the lobby plays itself.</summary>
+    public static void Build(Scene scene, bool autopilot)
     {
         _ = scene;
         var root = new GameObject("Canvas", new RectTransform());
@@ -52,6 +56,8 @@ public static partial class LobbySceneBuilder
 
         // The controller first: every screen reads it when it wakes.
         var mb = root.AddComponent<MenuBehaviour>();
+        // A save kept aside or a folder that cannot be written is told on whichever screen comes first.
+        SaveNoticeView.Ensure();
         root.AddComponent<AudioManager>();
         var locale = root.AddComponent<LocaleSelector>();
         locale.routineHost = mb;
@@ -84,13 +90,22 @@ public static partial class LobbySceneBuilder
         lobby.topBarGoldButton = top.Coins;
         lobby.topBarEnergyButton = top.Energy;
         lobby.topBarGemsButton = top.Gems;
+        Pointers(rootRt, mb, lobby, tabs);
+        var stageList = StageList(rootRt, mb, lobby, top.Root);
         foreach (var shortcut in new[] { top.Coins, top.Energy, top.Gems })
         {
-            shortcut.OnClick.AddListener(() => PressTab(pageView, tabMenu, 0));
+            // The top bar stays over the stage list: a shortcut closes the list before it changes the page.
+            shortcut.OnClick.AddListener(() =>
+            {
+                if (stageList.GameObject.ActiveSelf)
+                {
+                    stageList.Close();
+                }
+
+                PressTab(pageView, tabMenu, 0);
+            });
         }
 
-        Pointers(rootRt, mb, lobby, tabs);
-        StageList(rootRt, mb, lobby, top.Root);
         RewardsPopupPanel(rootRt, mb, lobby, top, lobby.targetShop);
         Announcement(rootRt, lobby);
         mb.guideHandler = Guide(rootRt);
@@ -110,6 +125,10 @@ public static partial class LobbySceneBuilder
         mb.parentPanels = panels.GameObject;
         mb.infoTextTemplate = InfoTemplate(rootRt);
         SlotPool(pooler, rootRt);
+        if (autopilot)
+        {
+            root.AddComponent<LobbyAutopilot>();
+        }
     }
 
     private static void PressTab(UIPageView pages, TabMenu tabMenu, int i)
@@ -175,7 +194,7 @@ public static partial class LobbySceneBuilder
         parts.Energy = Counter(bar, "Energy", "icon_energy", -340f, new Color(255, 236, 120), out var energyText, out var energyIcon);
         mb.TopEnergyText = energyText;
         parts.EnergyIcon = energyIcon;
-        var timer = Label(Rect("EnergyTimer", parts.Energy.Transform, Bottom, new Vector2(300f, 40f), new Vector2(20f, -24f)), "", 32f, Muted, outline: 2f);
+        var timer = Label(Rect("EnergyTimer", parts.Energy.Transform, Bottom, new Vector2(300f, 44f), new Vector2(20f, -26f)), "", 38f, new Color(255, 236, 120), outline: 3f);
         mb.energyTimerText = timer;
         parts.Coins = Counter(bar, "Coins", "icon_coin", 0f, Gold, out var coinText, out var coinIcon);
         mb.TopCoinsText = coinText;

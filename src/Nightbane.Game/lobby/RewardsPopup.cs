@@ -34,6 +34,9 @@ public sealed class RewardsPopup : Component
     public GameObject? menuTabs;
     public Lobby? lobby;
 
+    /// <summary>The run's time, shown over the gains (none for rewards from elsewhere).</summary>
+    public Nightbane.Engine.UI.UIText? survivedTxt;
+
     /// <summary>Seconds the closing waits for the icons when something flies.</summary>
     public const float CLOSE_DELAY_COLLECTING = 2.5f;
 
@@ -101,6 +104,12 @@ public sealed class RewardsPopup : Component
             pd.silverKeys -= r.sliverKeys;
             pd.silverKeysMissing += r.sliverKeys;
             mb.updateTopInfoData();
+        }
+
+        if (survivedTxt != null)
+        {
+            survivedTxt.GameObject.SetActive(!r.isFromOtherThanInGame);
+            survivedTxt.Text = UiKit.Text("Lobby", "survivedKey", "Survived") + "  " + Lobby.FormatSeconds(r.survivedSeconds);
         }
 
         if (rewardItemsParent != null)

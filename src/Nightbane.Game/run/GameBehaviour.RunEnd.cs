@@ -61,7 +61,7 @@ public sealed partial class GameBehaviour
         deathRoutineRunning = false;
         RunSound.Play("GameOver");
         int left = player?.buyableRevivesLeft ?? 0;
-        Log.Write(left.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Debug(left.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (left <= 0)
         {
             PauseGame();

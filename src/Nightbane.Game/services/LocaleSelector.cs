@@ -105,8 +105,8 @@ public sealed class LocaleSelector : Component
     {
         if (!GameSettings.AVAILABLE_LANGUAGES_IDXS.Contains(index) || (uint)index >= (uint)Locales.Count)
             index = 0;
-        Log.Write("ChangeLocale");
-        Log.Write("localeID " + index);
+        Log.Debug("ChangeLocale");
+        Log.Debug("localeID " + index);
         // A change whose host was hidden or destroyed half-way never finishes: it no longer blocks new ones.
         if (active && change is { IsDone: true })
             active = false;
@@ -166,8 +166,8 @@ public sealed class LocaleSelector : Component
             Localizer.Initialize();
         Localizer.SelectLocale(index);
         active = false;
-        Log.Write(Locales.All[index].EnglishName);
-        Log.Write("finished SetLocale");
+        Log.Debug(Locales.All[index].EnglishName);
+        Log.Debug("finished SetLocale");
         if (playerData != null)
         {
             playerData.settings.prefLanguage = index;

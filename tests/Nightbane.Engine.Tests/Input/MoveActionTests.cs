@@ -164,6 +164,34 @@ public class MoveActionTests
     }
 
     [Fact]
+    public void AKeyTappedBetweenTwoFramesCountsAsOnePress()
+    {
+        using var host = new HeadlessHost();
+        host.CreateScene();
+        var input = InputSystem.Current;
+        host.Step();
+
+        // Down and up again before the next frame: the polled state never sees it, the key event does.
+        input.KeyPressed(Keys.D2);
+        input.SetKey(Keys.D2, false);
+        host.Step();
+        Assert.True(input.GetKeyDown(Keys.D2));
+        host.Step();
+        Assert.False(input.GetKey(Keys.D2));
+        Assert.False(input.GetKeyDown(Keys.D2));
+
+        // A held key is one press, however many key events repeat it.
+        input.SetKey(Keys.D2, true);
+        input.KeyPressed(Keys.D2);
+        host.Step();
+        Assert.True(input.GetKeyDown(Keys.D2));
+        input.KeyPressed(Keys.D2);
+        host.Step();
+        Assert.False(input.GetKeyDown(Keys.D2));
+        Assert.True(input.GetKey(Keys.D2));
+    }
+
+    [Fact]
     public void APressHandlerCanHandThePressAndItsDragsToAnotherObject()
     {
         using var host = new HeadlessHost();

@@ -92,6 +92,24 @@ public sealed class CameraBandTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_run_opens_with_the_hero_in_the_middle_of_the_view_below_the_band()
+    {
+        FightSceneBuilder.Register();
+        host.LoadScene(GameBehaviour.SCENE_INDEX);
+        var gb = GameBehaviour.Instance!;
+        gb.levelScriptOverride = "header\n0;Ghoul;;0;0;1;0;0\n100000;Ghoul;;0;0;1;0;0\n";
+        host.Step(3);
+
+        // Still paused under the welcome guide, the camera already stands where it follows the hero from.
+        Assert.Equal(0f, Time.TimeScale);
+        var cam = gb.cam!.GetComponent<Camera>()!;
+        float bandBottom = BandBottom(gb);
+        var hero = cam.WorldToScreenPoint(gb.player!.playerParent!.Transform.Position);
+        Assert.InRange(hero.Y, (bandBottom / 2f) - 4f, (bandBottom / 2f) + 4f);
+        Assert.InRange(hero.X, (W / 2f) - 1f, (W / 2f) + 1f);
+    }
+
     // The lowest edge of everything anchored to the top of the HUD, in screen pixels (y up).
     private static float BandBottom(GameBehaviour gb)
     {

@@ -319,4 +319,22 @@ public sealed class DesktopControlsTests : IDisposable
         Assert.False(SaveLoadHelper.existLvlProgressFile());
         Assert.True(SaveLoadHelper.loadData()!.rewardData.firstLaunchFinished);
     }
+    [Fact]
+    public void The_keyboard_alone_leaves_the_run_and_the_buttons_name_their_keys()
+    {
+        CloseHint();
+        InputSystem.Current.KeyboardPresent = true;
+        Tap(Keys.Escape);
+        Assert.True(overlay.IsPauseShown);
+        Assert.True(Find("PanelPause/Box/Quit/Key").ActiveInHierarchy);
+        Assert.Equal("Q", Find("PanelPause/Box/Quit/Key/Text").GetComponent<UIText>()!.Text);
+        Assert.True(Find("PanelPause/Box/Resume/Key").ActiveInHierarchy);
+
+        Tap(Keys.Q);
+        Assert.True(overlay.IsQuitConfirmShown);
+        Assert.True(Find("PanelPause/QuitConfirm/Box/Leave/Key").ActiveInHierarchy);
+        Tap(Keys.Enter);
+        host.Step();
+        Assert.Equal(GameBehaviour.LOBBY_SCENE_INDEX, SceneManager.ActiveScene!.BuildIndex);
+    }
 }

@@ -25,6 +25,7 @@ internal sealed class LobbyFixture : IDisposable
 
     public LobbyFixture()
     {
+        AppLifecycle.Reset();
         TimeManager.ResetForTests();
         TimeManager.Elapsed = () => Elapsed;
         TimeManager.PinStartTime(Now);
@@ -69,6 +70,7 @@ internal sealed class LobbyFixture : IDisposable
         CrossSceneData.collectedRewards = null;
         MenuBehaviour.RateGameStatic = null;
         Host.Dispose();
+        AppLifecycle.Reset();
         TimeManager.ResetForTests();
         Folder.Dispose();
     }

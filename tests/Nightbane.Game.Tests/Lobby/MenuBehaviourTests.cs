@@ -162,11 +162,19 @@ public sealed class MenuBehaviourTests : IDisposable
         f.Profile(p => p.coins = 10);
         var mb = f.Open();
         mb.playerData!.coins = 999;
-        AppLifecycle.NotifyPaused();
-        Assert.Equal(999, f.Saved().coins);
-        mb.playerData.coins = 1234;
-        AppLifecycle.NotifyQuitting();
-        Assert.Equal(1234, f.Saved().coins);
+        try
+        {
+            AppLifecycle.NotifyPaused();
+            Assert.Equal(999, f.Saved().coins);
+            mb.playerData.coins = 1234;
+            AppLifecycle.NotifyQuitting();
+            Assert.Equal(1234, f.Saved().coins);
+        }
+        finally
+        {
+            // The quitting state is process-wide: left set, every later test's pause and quit would be ignored.
+            AppLifecycle.Reset();
+        }
     }
 
     [Fact]
@@ -181,5 +189,14 @@ public sealed class MenuBehaviourTests : IDisposable
         Assert.Equal("Not enough gold!", label.Text);
         f.Host.StepSeconds(3f);
         Assert.Equal(0, shown.ChildCount);
+    }
+
+    [Fact]
+    public void The_controller_hears_of_a_language_change_first_so_stage_names_are_new_before_any_screen_reads_them()
+    {
+        f.Profile();
+        var mb = f.Open();
+        Assert.Same(mb, Tools.LocaleSelector.Instance!.subscribers[0]);
+        Assert.Equal(Tools.UiKit.Text("Chapters", "stage3Name", "?"), mb.gameData!.stages.stages[2].name);
     }
 }

@@ -21,6 +21,8 @@ internal sealed class RealFightFixture : IDisposable
 
     public RealFightFixture(bool heroWeaponsOff = true)
     {
+        // A fresh launch: a test before this one may have left the app paused or quitting.
+        AppLifecycle.Reset();
         FightSceneBuilder.Register();
         Host.LoadScene(GameBehaviour.SCENE_INDEX);
         Gb = GameBehaviour.Instance!;

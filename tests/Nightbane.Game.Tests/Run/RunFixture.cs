@@ -25,6 +25,9 @@ internal sealed class RunFixture : IDisposable
     public RunFixture(string script, float frameTime = 1f / 60f, int stageNumber = 1, Action<GameBehaviour>? configure = null, int gemSlots = 100)
     {
         Host = new HeadlessHost(frameTime);
+
+        // A fresh launch: a test before this one may have left the app paused or quitting.
+        AppLifecycle.Reset();
         Time.TimeScale = 1f;
         CameraFollow.bufferedCamPosition = Vector2.Zero;
         CameraFollow.viewHalfSize = new Vector2(32f, 18f);

@@ -28,6 +28,15 @@ public static class BossContent
     /// </summary>
     public static readonly Vector2 SHOT_SIZE = new(3f, 2.2f);
 
+    /// <summary>
+    /// How much larger than its kind's scale a mini-boss is drawn (body, hit capsule and shadow alike), so it
+    /// stands out of the crowd at a glance: about three times a crowd enemy's height.
+    /// </summary>
+    public const float MINIBOSS_DRAW_SCALE = 1.5f;
+
+    /// <summary>Room between a mini-boss's head and its health bar, in its own units.</summary>
+    public const float MINIBOSS_BAR_GAP = 0.4f;
+
     /// <summary>Width of a field chest's drop shadow in world units.</summary>
     public const float CHEST_SHADOW_WIDTH = 3f;
 
@@ -213,7 +222,8 @@ public static class BossContent
     {
         var root = GameObject.CreateTemplate(d.type);
         root.Tag = "Enemy";
-        root.Transform.LocalScale = new Vector2(d.scale, d.scale);
+        float scale = d.scale * MINIBOSS_DRAW_SCALE;
+        root.Transform.LocalScale = new Vector2(scale, scale);
         var view = root.AddComponent<SpriteRenderer>();
         view.Sprite = RunArt.Find(d.art + "_walk_0");
         var mini = root.AddComponent<MiniBoss>();
@@ -231,6 +241,9 @@ public static class BossContent
         var bodySize = d.body.Length == 2 ? Vec(d.body) : new Vector2(4f, 4.2f);
         BodyParts.AddStandingBody(root, bodySize);
         ActorShadow.Add(root, bodySize.X * BOSS_SHADOW_PER_BODY, 0.15f);
+
+        // Over the head: the hit body is drawn to the painted figure's height (the picture's canvas is taller).
+        MiniBossHealthBar.Add(root, bodySize.Y + MINIBOSS_BAR_GAP);
         return root;
     }
 

@@ -8,7 +8,8 @@ namespace InGame.UI;
 /// <summary>
 /// Keys for the desktop: Escape (or the gamepad's back button) closes the topmost panel or pauses the run;
 /// 1, 2 and 3 pick a level-up card (also while the guide speaks over the cards); Enter or Space turns the guide's
-/// page; any move key or the gamepad's stick dismisses the move hint; Enter confirms leaving the run.
+/// page; any move key or the gamepad's stick dismisses the move hint; on the pause screen Q asks whether to leave
+/// the run, and Enter confirms it.
 /// </summary>
 public sealed class HudKeys : Component
 {
@@ -90,6 +91,12 @@ public sealed class HudKeys : Component
                 o.HideMoveHandHint();
             }
 
+            return;
+        }
+
+        if (o.IsPauseShown && input.GetKeyDown(Keys.Q))
+        {
+            o.showQuitConfirm();
             return;
         }
 

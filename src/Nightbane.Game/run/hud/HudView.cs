@@ -56,6 +56,9 @@ public sealed class HudView : Component
     public readonly SlotView[] pauseActive = new SlotView[UpgradeManager.MAX_OWNED_PER_KIND];
     public readonly SlotView[] pausePassive = new SlotView[UpgradeManager.MAX_OWNED_PER_KIND];
 
+    /// <summary>Key caps on the pause screen's buttons, shown where there is a keyboard.</summary>
+    public readonly List<GameObject> keyHints = new();
+
     private bool cardsShown;
     private int cardsOffer = -1;
     private bool slotsDrawn;
@@ -118,6 +121,12 @@ public sealed class HudView : Component
         bool paused = o.IsPauseShown;
         if (paused && !pauseShown)
         {
+            bool keys = Nightbane.Engine.Input.InputSystem.Current.KeyboardPresent;
+            for (int i = 0; i < keyHints.Count; i++)
+            {
+                keyHints[i].SetActive(keys);
+            }
+
             DrawSlots(o.pauseActiveSlots, pauseActive);
             DrawSlots(o.pausePassiveSlots, pausePassive);
         }

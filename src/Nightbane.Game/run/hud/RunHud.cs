@@ -255,6 +255,7 @@ public static partial class RunHud
         var resume = Rect("Resume", box, Bottom, Bottom, new Vector2(560f, 150f), new Vector2(0f, 290f));
         Button(resume, "ui_button_green", overlay.closePauseScreen);
         Label(resume, "Text", "Resume", 58f, Color.White, outline: 3f);
+        KeyHint(view, resume, "Esc");
         var guide = Rect("Guide", box, Bottom, Bottom, new Vector2(400f, 120f), new Vector2(-215f, 120f));
         Button(guide, "ui_button_blue", () =>
         {
@@ -265,13 +266,14 @@ public static partial class RunHud
         var quit = Rect("Quit", box, Bottom, Bottom, new Vector2(400f, 120f), new Vector2(215f, 120f));
         Button(quit, "ui_button_red", overlay.showQuitConfirm);
         Label(quit, "Text", "Quit to lobby", 42f, Color.White, outline: 3f);
+        KeyHint(view, quit, "Q");
         overlay.panelPause = panel.GameObject;
-        overlay.panelQuitConfirm = QuitConfirm(panel, overlay);
+        overlay.panelQuitConfirm = QuitConfirm(panel, overlay, view);
         panel.GameObject.SetActive(false);
     }
 
     // Leaving gives the run up, so it asks first; the question covers the pause screen until it is answered.
-    private static GameObject QuitConfirm(RectTransform pausePanel, InGameOverlay overlay)
+    private static GameObject QuitConfirm(RectTransform pausePanel, InGameOverlay overlay, HudView view)
     {
         var panel = Rect("QuitConfirm", pausePanel, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         panel.GameObject.AddComponent<UIImage>().Color = new Color(4, 2, 10, 170);
@@ -283,11 +285,24 @@ public static partial class RunHud
         var stay = Rect("Stay", box, Bottom, Bottom, new Vector2(360f, 130f), new Vector2(-200f, 110f));
         Button(stay, "ui_button_green", overlay.closeQuitConfirm);
         Label(stay, "Text", "Stay", 50f, Color.White, outline: 3f);
+        KeyHint(view, stay, "Esc");
         var leave = Rect("Leave", box, Bottom, Bottom, new Vector2(360f, 130f), new Vector2(200f, 110f));
         Button(leave, "ui_button_red", overlay.confirmQuit);
         Label(leave, "Text", "Quit run", 50f, Color.White, outline: 3f);
+        KeyHint(view, leave, "Enter");
         panel.GameObject.SetActive(false);
         return panel.GameObject;
+    }
+
+    // A small key cap on a button's top-right corner naming its key; the view shows it where there is a keyboard.
+    private static void KeyHint(HudView view, RectTransform button, string key)
+    {
+        var cap = Rect("Key", button, TopRight, TopRight, new Vector2(40f + (key.Length * 24f), 60f), new Vector2(-12f - (key.Length * 12f), -2f));
+        var img = Image(cap, "ui_button_grey", Color.White);
+        img.Type = UIImageType.Sliced;
+        img.RaycastTarget = false;
+        Label(cap, "Text", key, 36f, Color.White, outline: 2f);
+        view.keyHints.Add(cap.GameObject);
     }
 
     private static HudView.SlotView Slot(RectTransform parent, string name, Vector2 at)

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using InGame;
+using Menu;
+using Nightbane.Engine.Diagnostics;
+using Nightbane.Engine.Hosting;
+using Nightbane.Engine.Scenes;
+
+namespace Tools;
+
+/// <summary>
+/// Several runs in a row on one profile, the autopilot playing the lobby between them: the first launch's guided
+/// run, then from the lobby on. After each run, once the lobby has shown its rewards and unlocks, one JSON line
+/// goes to the summary file with the run's summary and the profile's energy, level and currencies. A run that had
+/// to wait for energy says how far the game clock was moved on for it.
+/// </summary>
+public static class HeadlessRuns
+{
+    /// <summary>Plays <paramref name="runs"/> runs; returns the frames simulated.</summary>
+    public static long Play(HeadlessHost host, LaunchOptions options, int runs, Stopwatch sw)
+    {
+        int gameSeconds = options.Seconds ?? HeadlessRun.DefaultBotSeconds;
+        long cap = runs * (((long)gameSeconds * 60 * 4) + (60L * 600));
+        string? path = options.Summary;
+        Truncate(path);
+        long done = 0;
+        int fights = 0;
+        int written = 0;
+        bool inFight = false;
+        double waited = 0;
+        double runWaited = 0;
+        GameBehaviour? lastClaimed = null;
+        Dictionary<string, object?>? pending = null;
+        while (done < cap && written < runs)
+        {
+            bool fightNow = SceneManager.ActiveScene?.BuildIndex == GameBehaviour.SCENE_INDEX && GameBehaviour.Instance != null;
+            if (fightNow && !inFight)
+            {
+                fights++;
+                runWaited = waited;
+                waited = 0;
+            }
+
+            inFight = fightNow;
+            var claimed = GameBehaviour.LastClaimedRun;
+            if (claimed != null && !ReferenceEquals(claimed, lastClaimed) && claimed.rewardsClaimed)
+            {
+                lastClaimed = claimed;
+                pending = RunSummary.Build(claimed, host.FramesRun, EngineLoop.ExceptionCount, sw.Elapsed.TotalSeconds);
+                pending["run"] = written + 1;
+                pending["waitedForEnergySeconds"] = runWaited;
+                if (runWaited > 0)
+                {
+                    pending["note"] = "no energy for this run: the game clock was moved on " + runWaited.ToString(CultureInfo.InvariantCulture) + " s";
+                }
+            }
+
+            var pilot = FindPilot();
+            if (pilot != null)
+            {
+                pilot.mayStartRun = fights < runs;
+                waited = pilot.clockAdvancedSeconds;
+                if (pending != null && pilot.IsIdle)
+                {
+                    AddProfile(pending, MenuBehaviour.Instance!.playerData!);
+                    Append(path, pending);
+                    pending = null;
+                    written++;
+                    continue;
+                }
+            }
+
+            host.Step();
+            done++;
+        }
+
+        if (written < runs)
+        {
+            Log.Write("Headless runs: " + written + " of " + runs + " runs finished within " + done + " frames");
+        }
+
+        return done;
+    }
+
+    private static void AddProfile(Dictionary<string, object?> line, DefaultNamespace.PlayerData pd)
+    {
+        line["energy"] = pd.energy;
+        line["lvl"] = pd.lvl;
+        line["exp"] = pd.exp;
+        line["coins"] = pd.coins;
+        line["gems"] = pd.gems;
+        line["silverKeys"] = pd.silverKeys;
+        line["goldKeys"] = pd.goldKeys;
+        line["selectedStage"] = pd.selectedStage;
+        line["playedGames"] = pd.rewardData.playedGames;
+        line["clock"] = TimeManager.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
+    }
+
+    private static LobbyAutopilot? FindPilot()
+    {
+        var mb = MenuBehaviour.Instance;
+        return mb != null && !mb.GameObject.IsDestroyed ? mb.GameObject.GetComponent<LobbyAutopilot>() : null;
+    }
+
+    private static void Truncate(string? path)
+    {
+        if (path == null)
+        {
+            return;
+        }
+
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            File.WriteAllText(path, "");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write("Run summaries not written to " + path + ": " + e.Message);
+        }
+    }
+
+    private static void Append(string? path, Dictionary<string, object?> line)
+    {
+        string json = JsonSerializer.Serialize(line);
+        Log.Write("Run " + line["run"] + ": " + json);
+        if (path == null)
+        {
+            return;
+        }
+
+        try
+        {
+            File.AppendAllText(path, json + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write("Run summary not written to " + path + ": " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,161 @@
+using System.Globalization;
+using DefaultNamespace;
+using Menu;
+using Nightbane.Engine.Diagnostics;
+using Nightbane.Engine.Scenes;
+using Nightbane.Engine.Timing;
+using Nightbane.Engine.UI;
+
+namespace Tools;
+
+/// <summary>
+/// Plays the lobby by itself: turns the guide's pages, closes unlock announcements, collects the rewards popup and
+/// watches the flying gains and the progress animation to their end, picks the frontier stage when a new one is
+/// unlocked, and presses battle. Without the energy for a run it moves the game clock on until the energy is back,
+/// and says so in the log. Actions are a moment apart, so a person watching the window can follow them.
+/// </summary>
+public sealed class LobbyAutopilot : Component
+{
+    /// <summary>Real seconds between two actions.</summary>
+    public float actionInterval = 0.25f;
+
+    /// <summary>Whether the next run may be started (the headless runner stops after its number of runs).</summary>
+    public bool mayStartRun = true;
+
+    /// <summary>Game-clock seconds this lobby moved on for energy before its run.</summary>
+    public double clockAdvancedSeconds;
+
+    /// <summary>True when the lobby has nothing left to show and waits only for the battle button.</summary>
+    public bool IsIdle { get; private set; }
+
+    /// <summary>Runs this autopilot started.</summary>
+    public int RunsStarted { get; private set; }
+
+    private float wait;
+    private bool settled;
+
+    /// <inheritdoc/>
+    public override int ExecutionOrder => 100;
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        IsIdle = false;
+        var mb = MenuBehaviour.Instance;
+        if (mb?.playerData == null || mb.sentToFight || SceneManager.HasPendingLoad)
+        {
+            return;
+        }
+
+        wait -= Time.UnscaledDeltaTime;
+        if (wait > 0f)
+        {
+            return;
+        }
+
+        var lobby = mb.GetComponentInChildren<Menu.Lobby>(includeInactive: true);
+        if (lobby == null || !lobby.isInitialized)
+        {
+            return;
+        }
+
+        if (Act(mb, lobby))
+        {
+            wait = actionInterval;
+        }
+    }
+
+    // One step; true when something was done (the next waits a moment).
+    private bool Act(MenuBehaviour mb, Menu.Lobby lobby)
+    {
+        var pd = mb.playerData!;
+        if (mb.guideHandler != null && mb.guideHandler.IsShown)
+        {
+            mb.guideHandler.UpdateText();
+            return true;
+        }
+
+        if (lobby.IsAnnouncing)
+        {
+            lobby.CallUnlockAction();
+            return true;
+        }
+
+        var popup = lobby.rewardsPopup;
+        if (popup != null && popup.GameObject.ActiveSelf)
+        {
+            if (InGame.CrossSceneData.collectedRewards != null)
+            {
+                popup.SpawnAnimatedRewards();
+                return true;
+            }
+
+            return false;
+        }
+
+        // The gains fly and the bar climbs: watch them to their end.
+        if (lobby.isAnimatingProgress || (lobby.animParent != null && lobby.animParent.Transform.ChildCount > 0))
+        {
+            return false;
+        }
+
+        var list = mb.GetComponentInChildren<StageSelect>(includeInactive: true);
+        int frontier = Math.Min(pd.maxUnlockedStage, GameSettings.STAGES_AVAILABLE);
+        if (pd.selectedStage < frontier && list != null)
+        {
+            if (!list.GameObject.ActiveSelf)
+            {
+                list.Open();
+                return true;
+            }
+
+            var tile = list.stagesObj[frontier - 1].Transform.Find("Stage")?.GameObject.GetComponent<UIButton>();
+            tile?.Press();
+            return true;
+        }
+
+        if (list != null && list.GameObject.ActiveSelf)
+        {
+            list.Close();
+            return true;
+        }
+
+        // One action's pause in the settled lobby before the next run, so its state can be read.
+        if (!settled)
+        {
+            settled = true;
+            IsIdle = true;
+            return true;
+        }
+
+        IsIdle = true;
+        if (!mayStartRun || pd.selectedStage > GameSettings.STAGES_AVAILABLE)
+        {
+            return false;
+        }
+
+        if (pd.energy < PlayerData.BATTLE_COST)
+        {
+            WaitForEnergy(mb, pd);
+            return true;
+        }
+
+        RunsStarted++;
+        lobby.battleButton?.Press();
+        return true;
+    }
+
+    // The clock moves on to the second the missing energy is back; the lobby's own regeneration credits it.
+    private void WaitForEnergy(MenuBehaviour mb, PlayerData pd)
+    {
+        var now = TimeManager.UtcNow;
+        var last = pd.lastEnergyAddedTime?.time ?? now;
+        double into = Math.Clamp((now - last).TotalSeconds, 0, PlayerData.ENERGY_TIME);
+        int missing = PlayerData.BATTLE_COST - pd.energy;
+        double seconds = Math.Max(1, ((missing - 1) * (double)PlayerData.ENERGY_TIME) + (PlayerData.ENERGY_TIME + 1 - into));
+        TimeManager.Advance(TimeSpan.FromSeconds(Math.Ceiling(seconds)));
+        clockAdvancedSeconds += Math.Ceiling(seconds);
+        Log.Write("Autopilot: " + pd.energy + " energy, game clock moved on " + Math.Ceiling(seconds).ToString(CultureInfo.InvariantCulture) + " s for the next run");
+        mb.updateEnergyTimer(TimeManager.UtcNow);
+    }
+}
