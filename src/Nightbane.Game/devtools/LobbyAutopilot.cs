@@ -11,7 +11,7 @@ namespace Tools;
 /// <summary>
 /// Plays the lobby by itself: turns the guide's pages, closes unlock announcements, collects the rewards popup and
 /// watches the flying gains and the progress animation to their end, picks the frontier stage when a new one is
-/// unlocked, and presses battle. Without the energy for a run it moves the game clock on until the energy is back,
+/// unlocked, spends between runs as a steady player would (<see cref="AutopilotSpending"/>), and presses battle. Without the energy for a run it moves the game clock on until the energy is back,
 /// and says so in the log. Actions are a moment apart, so a person watching the window can follow them.
 /// </summary>
 public sealed class LobbyAutopilot : Component
@@ -30,6 +30,9 @@ public sealed class LobbyAutopilot : Component
 
     /// <summary>Runs this autopilot started.</summary>
     public int RunsStarted { get; private set; }
+
+    /// <summary>Spending steps this autopilot took (see <see cref="AutopilotSpending"/>).</summary>
+    public int Spent { get; private set; }
 
     private float wait;
     private bool settled;
@@ -117,6 +120,13 @@ public sealed class LobbyAutopilot : Component
         if (list != null && list.GameObject.ActiveSelf)
         {
             list.Close();
+            return true;
+        }
+
+        // Between runs the lobby's spending comes first, one purchase a moment, until nothing is left to do.
+        if (AutopilotSpending.Step(mb, pd))
+        {
+            Spent++;
             return true;
         }
 
