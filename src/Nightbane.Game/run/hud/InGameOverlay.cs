@@ -1,7 +1,7 @@
 using DefaultNamespace;
-using Tools;
 using Microsoft.Xna.Framework;
 using Nightbane.Engine.Scenes;
+using Tools;
 
 namespace InGame.UI;
 
