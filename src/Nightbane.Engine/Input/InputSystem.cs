@@ -19,6 +19,13 @@ public sealed class InputSystem : EngineSubsystem
     public const string MoveActionName = "Move";
 
     private const int KeyCount = 256;
+
+    // The buttons the game reads: the face buttons, Start and the directional pad.
+    private static readonly Buttons[] PadButtons =
+    {
+        Buttons.A, Buttons.B, Buttons.X, Buttons.Y, Buttons.Start, Buttons.Back,
+        Buttons.DPadUp, Buttons.DPadDown, Buttons.DPadLeft, Buttons.DPadRight,
+    };
     private static InputSystem? current;
 
     private readonly bool[] keysPending = new bool[KeyCount];
@@ -36,7 +43,10 @@ public sealed class InputSystem : EngineSubsystem
     private bool cancelPending;
     private MouseState lastMouse;
     private bool mouseFed;
-    private bool lastPadCancel;
+    private Buttons padPending;
+    private Buttons padTapped;
+    private Buttons padNow;
+    private Buttons padBefore;
     private int lastFrame = -1;
 
     /// <summary>Creates the system with the default "Move" action; most code uses <see cref="Current"/>.</summary>
@@ -207,24 +217,44 @@ public sealed class InputSystem : EngineSubsystem
         mouseFed = true;
     }
 
-    /// <summary>Takes the first gamepad: its left stick (y up) and Back/B as cancel.</summary>
+    /// <summary>Takes the first gamepad: its left stick (y up), its buttons, and Back/B as cancel.</summary>
     public void FeedGamepad(GamePadState state)
     {
         if (!state.IsConnected)
         {
             stickPending = Vector2.Zero;
-            lastPadCancel = false;
+            padPending = 0;
             return;
         }
 
         stickPending = state.ThumbSticks.Left;
-        bool cancel = state.Buttons.Back == ButtonState.Pressed || state.Buttons.B == ButtonState.Pressed;
-        if (cancel && !lastPadCancel)
+        Buttons held = 0;
+        foreach (var b in PadButtons)
+        {
+            if (state.IsButtonDown(b))
+            {
+                held |= b;
+            }
+        }
+
+        SetGamepadButtons(held);
+    }
+
+    /// <summary>
+    /// Sets which of the gamepad's buttons are held (host side and tests). A button that goes down is kept for the
+    /// next frame even if it is up again by then, like a tapped key.
+    /// </summary>
+    public void SetGamepadButtons(Buttons held)
+    {
+        var down = held & ~padPending;
+        padTapped |= down;
+        padPending = held;
+
+        // Back and B cancel, as Escape does.
+        if ((down & (Buttons.Back | Buttons.B)) != 0)
         {
             cancelPending = true;
         }
-
-        lastPadCancel = cancel;
     }
 
     /// <summary>Sets the physical gamepad's left stick (raw, y up); the dead zone is applied when read.</summary>
@@ -243,6 +273,12 @@ public sealed class InputSystem : EngineSubsystem
 
     /// <summary>True in the frame the key went down.</summary>
     public bool GetKeyDown(Keys key) => (uint)key < KeyCount && keysNow[(int)key] && !keysBefore[(int)key];
+
+    /// <summary>True while the gamepad button is held.</summary>
+    public bool GetGamepadButton(Buttons button) => (padNow & button) != 0;
+
+    /// <summary>True in the frame the gamepad button went down.</summary>
+    public bool GetGamepadButtonDown(Buttons button) => (padNow & button) != 0 && (padBefore & button) == 0;
 
     /// <summary>True in the frame the key was released.</summary>
     public bool GetKeyUp(Keys key) => (uint)key < KeyCount && !keysNow[(int)key] && keysBefore[(int)key];
@@ -333,6 +369,9 @@ public sealed class InputSystem : EngineSubsystem
         ScrollDelta = wheelPending;
         wheelPending = Vector2.Zero;
         GamepadLeftStick = ApplyDeadZone(stickPending);
+        padBefore = padNow;
+        padNow = padPending | padTapped;
+        padTapped = 0;
 
         PrimaryPressedThisFrame = false;
         PrimaryReleasedThisFrame = false;

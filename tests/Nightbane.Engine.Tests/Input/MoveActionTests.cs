@@ -192,6 +192,31 @@ public class MoveActionTests
     }
 
     [Fact]
+    public void GamepadButtonsGoDownOncePerPressEvenWhenTappedBetweenFrames()
+    {
+        using var host = new HeadlessHost();
+        host.CreateScene();
+        var input = InputSystem.Current;
+        input.SetGamepadButtons(Buttons.A | Buttons.Start);
+        host.Step();
+        Assert.True(input.GetGamepadButtonDown(Buttons.A));
+        Assert.True(input.GetGamepadButtonDown(Buttons.Start));
+        host.Step();
+        Assert.True(input.GetGamepadButton(Buttons.A));
+        Assert.False(input.GetGamepadButtonDown(Buttons.A));
+
+        // Up, down and up again before the next frame: still one press.
+        input.SetGamepadButtons(0);
+        host.Step();
+        input.SetGamepadButtons(Buttons.Y);
+        input.SetGamepadButtons(0);
+        host.Step();
+        Assert.True(input.GetGamepadButtonDown(Buttons.Y));
+        host.Step();
+        Assert.False(input.GetGamepadButton(Buttons.Y));
+    }
+
+    [Fact]
     public void APressHandlerCanHandThePressAndItsDragsToAnotherObject()
     {
         using var host = new HeadlessHost();

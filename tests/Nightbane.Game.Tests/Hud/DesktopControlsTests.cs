@@ -337,4 +337,53 @@ public sealed class DesktopControlsTests : IDisposable
         host.Step();
         Assert.Equal(GameBehaviour.LOBBY_SCENE_INDEX, SceneManager.ActiveScene!.BuildIndex);
     }
+    private void Pad(Buttons button)
+    {
+        InputSystem.Current.SetGamepadButtons(button);
+        host.Step();
+        InputSystem.Current.SetGamepadButtons(0);
+        host.Step();
+    }
+
+    [Fact]
+    public void A_gamepad_alone_takes_a_card_pauses_and_leaves_the_run()
+    {
+        CloseHint();
+        overlay.ActivateUpgradeScreen();
+        host.Step();
+        var view = overlay.GetComponent<HudView>()!;
+        var um = gb.upgradeManager;
+
+        // The first A only shows the highlight; the pad moves it; A takes the highlighted card.
+        Pad(Buttons.A);
+        Assert.Equal((true, 0), (overlay.IsUpgradeSelectionShown, overlay.highlightedCard));
+        Assert.True(view.cards[0].highlight!.GameObject.ActiveInHierarchy);
+        Pad(Buttons.DPadDown);
+        Assert.Equal(1, overlay.highlightedCard);
+        Assert.False(view.cards[0].highlight!.GameObject.ActiveInHierarchy);
+        Assert.True(view.cards[1].highlight!.GameObject.ActiveInHierarchy);
+        Pad(Buttons.DPadUp);
+        Pad(Buttons.DPadUp);
+        Assert.Equal(2, overlay.highlightedCard);
+        var picked = um.cards[2].upgrade!;
+        int before = picked.lvl;
+        Pad(Buttons.A);
+        Assert.False(overlay.IsUpgradeSelectionShown);
+        Assert.Equal(before + 1, picked.lvl);
+        Assert.Equal(1f, Time.TimeScale);
+
+        Pad(Buttons.Start);
+        Assert.True(overlay.IsPauseShown);
+        Pad(Buttons.Start);
+        Assert.Equal((false, 1f), (overlay.IsPauseShown, Time.TimeScale));
+        Pad(Buttons.Start);
+        Pad(Buttons.Y);
+        Assert.True(overlay.IsQuitConfirmShown);
+        Pad(Buttons.B);
+        Assert.Equal((false, true), (overlay.IsQuitConfirmShown, overlay.IsPauseShown));
+        Pad(Buttons.Y);
+        Pad(Buttons.A);
+        host.Step();
+        Assert.Equal(GameBehaviour.LOBBY_SCENE_INDEX, SceneManager.ActiveScene!.BuildIndex);
+    }
 }
