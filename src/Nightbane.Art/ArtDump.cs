@@ -23,7 +23,7 @@ public static class ArtDump
         Sheet(catalog, atlas, f => f.Entry.Name.StartsWith("boss_", StringComparison.Ordinal) && f.Entry.Painter != "bossweapon" && f.FrameIndex == 0, 96, 1, 13, Path.Combine(folder, "sheet_bosses.png"));
         Sheet(catalog, atlas, f => f.Entry.Painter is "icon" or "item" or "gem" or "chest", 48, 1, 20, Path.Combine(folder, "sheet_icons.png"));
         Sheet(catalog, atlas, f => f.Entry.Painter == "hero" || (f.Entry.Painter == "enemy" && f.Variant == "basic" && f.Animation == "walk"), 48, 3, 12, Path.Combine(folder, "sheet_actors.png"));
-        Sheet(catalog, atlas, f => f.Entry.Painter is "tile" or "stage", 160, 1, 10, Path.Combine(folder, "sheet_tiles.png"));
+        Sheet(catalog, atlas, f => f.Entry.Painter is "tile" or "stage" or "barrier", 160, 1, 10, Path.Combine(folder, "sheet_tiles.png"));
         Sheet(catalog, atlas, f => f.Entry.Painter is "ui" or "hero" or "weapon" or "fx" or "shot" or "portrait", 96, 1, 16, Path.Combine(folder, "sheet_misc.png"));
         WindowIconArt.SavePng(Path.Combine(folder, "window_icon.png"));
         return atlas;

@@ -41,6 +41,7 @@ public static class AtlasBuilder
         ["fx"] = new FxPainter(),
         ["portrait"] = new PortraitPainter(),
         ["stage"] = new StagePainter(),
+        ["barrier"] = new BarrierPainter(),
     };
 
     /// <summary>The painter kinds an entry's "painter" may name.</summary>

@@ -94,7 +94,8 @@ public static class Program
         }
         finally
         {
-            PlayerPrefs.Save();
+            // A folder that cannot be written is logged ("Save failed: ..."); it must not turn a quit into a crash.
+            PlayerPrefs.TrySave();
             Log.CloseFile();
         }
     }
@@ -211,6 +212,6 @@ public static class Program
     private static void SaveWindow(WindowSettings settings)
     {
         settings.Save(PlayerPrefs.SetInt);
-        PlayerPrefs.Save();
+        PlayerPrefs.TrySave();
     }
 }

@@ -90,7 +90,7 @@ public class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Hand_edited_file_is_refused_and_the_game_starts_fresh_without_deleting_it()
+    public void Hand_edited_file_is_refused_and_kept_beside_the_data_while_the_game_starts_fresh()
     {
         var p = Fresh();
         p.coins = 5000;
@@ -101,8 +101,19 @@ public class SaveFileTests : IDisposable
 
         var q = Fresh();
         Assert.Equal(1000, q.coins);
-        Assert.Equal(["Path:" + SaveLoadHelper.saveFile, "User changed saveFile!!", "No data found", "Initialize player data"], folder.Lines.Take(4));
-        Assert.True(File.Exists(SaveLoadHelper.saveFile));
+        var kept = Assert.Single(KeptFiles.Kept(SaveLoadHelper.saveFile));
+        Assert.Matches(@"^playerdata\.refused-\d{8}T\d{6}Z\.json$", kept);
+        Assert.Equal(
+            ["Path:" + SaveLoadHelper.saveFile, "User changed saveFile!!", "playerdata.json refused (its digest does not match the stored one), kept as " + kept, "No data found", "Initialize player data"],
+            folder.Lines.Take(5));
+        Assert.Equal(text, File.ReadAllText(folder.File(kept)));
+
+        // The fresh profile's first save leaves the kept file as it was.
+        SaveLoadHelper.saveData(q);
+        Assert.Equal(text, File.ReadAllText(folder.File(kept)));
+        Assert.True(SaveLoadHelper.TryTakeNotice(out var key, out var argument));
+        Assert.Equal((SaveLoadHelper.KEPT_PROFILE_NOTICE, kept), (key, argument));
+        Assert.False(SaveLoadHelper.HasNotice);
     }
 
     [Theory]
@@ -196,7 +207,12 @@ public class SaveFileTests : IDisposable
 
         File.WriteAllText(SaveLoadHelper.lvlProgressSaveFile, "{\"timerSeconds\":899}");
         Assert.Null(SaveLoadHelper.loadLvlProgressJson());
-        Assert.True(SaveLoadHelper.existLvlProgressFile());
+        // Refused, it is kept beside the data, where the run's next write cannot reach it.
+        Assert.False(SaveLoadHelper.existLvlProgressFile());
+        var kept = Assert.Single(KeptFiles.Kept(SaveLoadHelper.lvlProgressSaveFile));
+        Assert.Equal("{\"timerSeconds\":899}", File.ReadAllText(folder.File(kept)));
+        Assert.Contains("lvlProgress.json refused (its digest does not match the stored one), kept as " + kept, folder.Lines);
+        SaveLoadHelper.saveLvlProgressJson(json);
         SaveLoadHelper.deleteLvlProgressFile();
         Assert.False(SaveLoadHelper.existLvlProgressFile());
         SaveLoadHelper.deleteLvlProgressFile();

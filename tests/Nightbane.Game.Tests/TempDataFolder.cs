@@ -13,6 +13,8 @@ internal sealed class TempDataFolder : IDisposable
     {
         Path = Directory.CreateTempSubdirectory("nightbane-test-").FullName;
         DataFolder.Set(Path);
+        FileLayer.Current = DiskFileLayer.Instance;
+        Tools.SaveLoadHelper.ResetNotices();
         PlayerPrefs.Initialize(Path);
         Log.EchoToConsole = false;
         Log.Verbose = true;
@@ -24,6 +26,7 @@ internal sealed class TempDataFolder : IDisposable
     /// <summary>Stands in for a restart: the preference store is read back from its file.</summary>
     public void Relaunch()
     {
+        Tools.SaveLoadHelper.ResetNotices();
         PlayerPrefs.Initialize(Path);
         Lines.Clear();
     }
@@ -35,6 +38,8 @@ internal sealed class TempDataFolder : IDisposable
         Log.LineWritten -= OnLine;
         Log.Verbose = false;
         AtomicFile.StepHook = null;
+        FileLayer.Current = DiskFileLayer.Instance;
+        Tools.SaveLoadHelper.ResetNotices();
         try
         {
             Directory.Delete(Path, recursive: true);

@@ -1,9 +1,11 @@
 namespace Nightbane.Engine.Storage;
 
 /// <summary>
-/// Whole-file read, write and delete. Writes are atomic: the bytes go to a temporary file beside the
-/// target, are flushed to the disk, and the temporary file is renamed over the target, so a reader
-/// (or the next launch after a crash) sees either the old file or the new one, never a torn one.
+/// Whole-file read, write and delete over <see cref="FileLayer.Current"/>. Writes are atomic: the bytes go
+/// to a temporary file beside the target, are flushed to the disk, the temporary file is renamed over the
+/// target and the folder is flushed, so a reader (or the next launch after a crash or a power cut) sees
+/// either the old file or the new one, never a torn one. Only regular files are read or replaced: a
+/// directory or a pipe in a file's place is reported, never opened.
 /// </summary>
 public static class AtomicFile
 {
@@ -20,49 +22,65 @@ public static class AtomicFile
     /// </summary>
     public static Action<string, string>? StepHook { get; set; }
 
-    /// <summary>Whether a file exists at <paramref name="path"/>.</summary>
-    public static bool Exists(string path) => File.Exists(path);
+    /// <summary>Whether a file (anything but a directory) is at <paramref name="path"/>.</summary>
+    public static bool Exists(string path) => Kind(path) is FileKind.Regular or FileKind.Other;
+
+    /// <summary>What is at <paramref name="path"/>.</summary>
+    public static FileKind Kind(string path) => FileLayer.Current.GetKind(path);
 
     /// <summary>
-    /// Reads the whole file. A file larger than <paramref name="maxBytes"/> is not read: an
-    /// <see cref="IOException"/> says so, the same as any other read failure.
+    /// Reads the whole file. A file larger than <paramref name="maxBytes"/>, a directory and anything that is
+    /// not a regular file are not read: an <see cref="IOException"/> says why, the same as any other read failure.
     /// </summary>
-    public static byte[] ReadAllBytes(string path, long maxBytes = DefaultMaxBytes)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var length = stream.Length;
-        if (length > maxBytes)
-            throw new IOException(Path.GetFileName(path) + " is " + length + " bytes, more than the limit of " + maxBytes);
-        var bytes = new byte[length];
-        stream.ReadExactly(bytes);
-        return bytes;
-    }
+    public static byte[] ReadAllBytes(string path, long maxBytes = DefaultMaxBytes) => FileLayer.Current.ReadAll(path, maxBytes);
 
     /// <summary>Writes <paramref name="bytes"/> as the whole content of <paramref name="path"/>, atomically.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        var layer = FileLayer.Current;
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir))
-            Directory.CreateDirectory(dir);
-        var temp = path + TempSuffix;
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            layer.CreateDirectory(dir);
+        if (layer.GetKind(full) == FileKind.Directory)
+            throw new IOException(Path.GetFileName(full) + " is a directory, not a file");
+        var temp = full + TempSuffix;
+        switch (layer.GetKind(temp))
         {
-            stream.Write(bytes);
-            StepHook?.Invoke(path, "temp-written");
-            // Flush through the OS cache so the rename never publishes a file whose bytes are not on disk.
-            stream.Flush(flushToDisk: true);
+            case FileKind.Directory:
+                throw new IOException(Path.GetFileName(temp) + " is a directory, not a file");
+            case FileKind.Other:
+                // Opening a pipe for writing would wait for a reader for ever.
+                layer.Delete(temp);
+                break;
         }
+        // Flushed through the OS cache so the rename never publishes a file whose bytes are not on disk.
+        layer.WriteAll(temp, bytes, flushToDisk: true);
+        StepHook?.Invoke(path, "temp-written");
         StepHook?.Invoke(path, "flushed");
-        File.Move(temp, path, overwrite: true);
+        layer.Move(temp, full);
         StepHook?.Invoke(path, "renamed");
+        // The rename lives in the folder's entries, which a power cut can lose until they are flushed too.
+        if (!string.IsNullOrEmpty(dir))
+            layer.FlushDirectory(dir);
     }
 
     /// <summary>Deletes the file if it exists (and a temporary file a crashed write left behind).</summary>
     public static void Delete(string path)
     {
-        if (File.Exists(path))
-            File.Delete(path);
-        if (File.Exists(path + TempSuffix))
-            File.Delete(path + TempSuffix);
+        var layer = FileLayer.Current;
+        var full = Path.GetFullPath(path);
+        var deleted = false;
+        foreach (var p in new[] { full, full + TempSuffix })
+        {
+            if (layer.GetKind(p) is FileKind.Regular or FileKind.Other)
+            {
+                layer.Delete(p);
+                deleted = true;
+            }
+        }
+        var dir = Path.GetDirectoryName(full);
+        if (deleted && !string.IsNullOrEmpty(dir))
+            layer.FlushDirectory(dir);
     }
 }

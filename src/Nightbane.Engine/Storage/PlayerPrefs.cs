@@ -28,18 +28,26 @@ public static class PlayerPrefs
 
     /// <summary>
     /// Uses the store file in <paramref name="folder"/>, dropping whatever is in memory and loading
-    /// the file if there is one. A missing file is an empty store; an unreadable one is logged and
-    /// treated as empty (the file stays until the next save replaces it).
+    /// the file if there is one. A missing file is an empty store. An unreadable one (damaged, not a
+    /// regular file) is logged with its reason, kept aside under a refused name (<see cref="KeptFiles"/>)
+    /// so the next save does not overwrite it, and the store starts empty. A directory in the file's place
+    /// is logged; the store then cannot be saved.
     /// </summary>
     public static void Initialize(string folder)
     {
-        Directory.CreateDirectory(folder);
+        FileLayer.Current.CreateDirectory(folder);
         filePath = Path.Combine(folder, FileName);
         strings.Clear();
         ints.Clear();
         floats.Clear();
-        if (!File.Exists(filePath))
-            return;
+        switch (AtomicFile.Kind(filePath))
+        {
+            case FileKind.None:
+                return;
+            case FileKind.Directory:
+                Log.Write("Preferences not readable, starting empty: " + FileName + " is a directory, not a file, so they cannot be saved either");
+                return;
+        }
         try
         {
             Parse(AtomicFile.ReadAllBytes(filePath, MaxFileBytes));
@@ -51,6 +59,7 @@ public static class PlayerPrefs
             ints.Clear();
             floats.Clear();
             Log.Write("Preferences not readable, starting empty: " + e.Message);
+            KeepAside(filePath);
         }
     }
 
@@ -122,11 +131,42 @@ public static class PlayerPrefs
         floats.Clear();
     }
 
-    /// <summary>Writes the store to its file, atomically.</summary>
+    /// <summary>Writes the store to its file, atomically. Throws the file system's exception when it cannot.</summary>
     public static void Save()
     {
         EnsureInitialized();
         AtomicFile.WriteAllBytes(filePath!, Serialize());
+    }
+
+    /// <summary>
+    /// Writes the store like <see cref="Save"/>, but a folder that cannot be written (read-only, full, a
+    /// directory in the file's place) is logged as "Save failed: …" and reported as false instead of thrown:
+    /// the saves at exit and on a window change must never take the game down.
+    /// </summary>
+    public static bool TrySave()
+    {
+        try
+        {
+            Save();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write("Save failed: " + e.Message);
+            return false;
+        }
+    }
+
+    private static void KeepAside(string path)
+    {
+        try
+        {
+            Log.Write("Preferences kept as " + KeptFiles.KeepAside(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write("Preferences could not be kept aside: " + e.Message);
+        }
     }
 
     private static void EnsureInitialized()

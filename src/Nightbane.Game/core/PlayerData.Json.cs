@@ -142,6 +142,16 @@ public partial class PlayerData
             d.l_maxUnlockedStage = Math.Max(d.l_maxUnlockedStage, 1);
             d.l_selectedStage = Math.Max(d.l_selectedStage, 1);
         }
+        // Levels start at 1; experience, energy, currencies and elixirs cannot be owed.
+        d.l_lvl = RaiseTo(d.l_lvl, 1, "l_lvl");
+        d.l_exp = RaiseTo(d.l_exp, 0, "l_exp");
+        d.l_energy = RaiseTo(d.l_energy, 0, "l_energy");
+        d.l_coins = RaiseTo(d.l_coins, 0, "l_coins");
+        d.l_gems = RaiseTo(d.l_gems, 0, "l_gems");
+        d.l_silverKeys = RaiseTo(d.l_silverKeys, 0, "l_silverKeys");
+        d.l_goldKeys = RaiseTo(d.l_goldKeys, 0, "l_goldKeys");
+        for (var i = 0; i < d.l_elixir.Length; i++)
+            d.l_elixir[i] = RaiseTo(d.l_elixir[i], 0, "l_elixir[" + i + "]");
         if (d.l_lvl > MAX_LOADED_LVL)
         {
             Log.Write("l_lvl " + d.l_lvl + " is out of range, set to " + MAX_LOADED_LVL);

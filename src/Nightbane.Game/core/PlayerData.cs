@@ -74,12 +74,12 @@ public partial class PlayerData
     public bool freeGoldCollected { get => l_freeGoldCollected; set => l_freeGoldCollected = value; }
     public int freeGemBuysLeft { get => l_freeGemBuysLeft; set => l_freeGemBuysLeft = value; }
     public SerializableDateTime? lastIdleEarningsCollected { get => l_lastIdleEarningsCollected; set => l_lastIdleEarningsCollected = value; }
-    public int goldKeysMissing { get => l_goldKeysMissing; set => l_goldKeysMissing = value; }
-    public int silverKeysMissing { get => l_silverKeysMissing; set => l_silverKeysMissing = value; }
-    public int energyMissing { get => l_energyMissing; set => l_energyMissing = value; }
-    public int expMissing { get => l_expMissing; set => l_expMissing = value; }
-    public int goldMissing { get => l_goldMissing; set => l_goldMissing = value; }
-    public int gemsMissing { get => l_gemsMissing; set => l_gemsMissing = value; }
+    public int goldKeysMissing { get => l_goldKeysMissing; set => l_goldKeysMissing = Unwrap(l_goldKeysMissing, value); }
+    public int silverKeysMissing { get => l_silverKeysMissing; set => l_silverKeysMissing = Unwrap(l_silverKeysMissing, value); }
+    public int energyMissing { get => l_energyMissing; set => l_energyMissing = Unwrap(l_energyMissing, value); }
+    public int expMissing { get => l_expMissing; set => l_expMissing = Unwrap(l_expMissing, value); }
+    public int goldMissing { get => l_goldMissing; set => l_goldMissing = Unwrap(l_goldMissing, value); }
+    public int gemsMissing { get => l_gemsMissing; set => l_gemsMissing = Unwrap(l_gemsMissing, value); }
     public int lvl { get => l_lvl; set => l_lvl = value; }
     public int longestSurvived { get => l_longestSurvived; set => l_longestSurvived = value; }
     public int generalUpgradesProgress { get => l_generalUpgradesProgress; set => l_generalUpgradesProgress = value; }
@@ -118,6 +118,14 @@ public partial class PlayerData
             }
             while (l_exp < 0)
             {
+                if (l_lvl <= 1)
+                {
+                    // Level 1 is the floor: below it there is no need to give back, only negative levels.
+                    Log.Write("exp " + l_exp + " would take the level below 1; held at level 1 with 0");
+                    l_lvl = 1;
+                    l_exp = 0;
+                    break;
+                }
                 l_exp += Calculations.getExpNeededForNextLvl(l_lvl - 1);
                 l_lvl -= 1;
             }
@@ -127,9 +135,40 @@ public partial class PlayerData
     // A gain (not a loss) pays off the missing counter by what it adds; the counter may go negative.
     private static int Credit(int old, int value, ref int missing)
     {
+        value = Unwrap(old, value);
         if (value > old && missing > 0)
-            missing -= value - old;
+            missing = Saturate((long)missing - ((long)value - old));
         return value;
+    }
+
+    /// <summary>
+    /// Undoes a wrap of 32-bit arithmetic done on the old value: <c>coins += 10</c> at 2,147,483,647 arrives
+    /// here as −2,147,483,639. A real change by any int amount moves the value by at most 2,147,483,647
+    /// (and a loss of that size can only go down), so a value that lies further than that below the old
+    /// one is a gain that wrapped and is held at the maximum; one further above is a loss that wrapped and
+    /// is held at the minimum. Every other value is stored as it is: balances are not otherwise limited.
+    /// </summary>
+    internal static int Unwrap(int old, int value)
+    {
+        if ((long)old - value > int.MaxValue)
+            return int.MaxValue;
+        if ((long)value - old > int.MaxValue)
+            return int.MinValue;
+        return value;
+    }
+
+    /// <summary>The sum of two counters, held at the ends of the int range instead of wrapping.</summary>
+    public static int SaturatingAdd(int a, int b) => Saturate((long)a + b);
+
+    private static int Saturate(long v) => (int)Math.Clamp(v, int.MinValue, int.MaxValue);
+
+    // Balances the game never lets go below a floor; a file or a merge that does is raised, with a log line.
+    private static int RaiseTo(int value, int floor, string name)
+    {
+        if (value >= floor)
+            return value;
+        Log.Write(name + " " + value + " is below " + floor + ", raised to " + floor);
+        return floor;
     }
 
     private static int[] NewElixirCounts()
@@ -189,13 +228,15 @@ public partial class PlayerData
     /// <summary>The load merge: takes over a loaded profile and credits its missing counters.</summary>
     public void copyData(PlayerData p)
     {
-        lvl = p.lvl;
-        exp = p.exp + p.expMissing;
-        energy = p.energy + p.energyMissing;
-        coins = p.coins + p.goldMissing;
-        gems = p.gems + p.gemsMissing;
-        silverKeys = p.silverKeys + p.silverKeysMissing;
-        goldKeys = p.goldKeys + p.goldKeysMissing;
+        lvl = RaiseTo(p.lvl, 1, "l_lvl");
+        exp = SaturatingAdd(p.exp, p.expMissing);
+        // A missing counter that went negative (more landed than was granted) may take a balance below
+        // zero; nothing can be spent from there, so it starts again at zero.
+        energy = RaiseTo(SaturatingAdd(p.energy, p.energyMissing), 0, "energy");
+        coins = RaiseTo(SaturatingAdd(p.coins, p.goldMissing), 0, "coins");
+        gems = RaiseTo(SaturatingAdd(p.gems, p.gemsMissing), 0, "gems");
+        silverKeys = RaiseTo(SaturatingAdd(p.silverKeys, p.silverKeysMissing), 0, "silverKeys");
+        goldKeys = RaiseTo(SaturatingAdd(p.goldKeys, p.goldKeysMissing), 0, "goldKeys");
         generalUpgradesProgress = p.generalUpgradesProgress;
         mutationProgress = p.mutationProgress;
         mutationGenes = p.mutationGenes;
@@ -263,7 +304,7 @@ public partial class PlayerData
             Log.Write("AddElixir: no elixir kind " + item.itemObjectId);
             return;
         }
-        elixir[kind] += item.amount;
+        elixir[kind] = SaturatingAdd(elixir[kind], item.amount);
     }
 
     /// <summary>Sorts <see cref="items"/>: higher rarity first, then higher kind id.</summary>

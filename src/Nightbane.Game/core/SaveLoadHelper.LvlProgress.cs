@@ -86,6 +86,7 @@ public static partial class SaveLoadHelper
             if (data == null || data.upgradeNames == null || data.upgradeLvls == null)
             {
                 Log.Write("Save point unreadable; the run starts from the beginning");
+                RefuseLvlProgress("it is not a save point");
                 return null;
             }
 
@@ -95,6 +96,7 @@ public static partial class SaveLoadHelper
         catch (JsonException e)
         {
             Log.Write("Save point unreadable (" + e.Message + "); the run starts from the beginning");
+            RefuseLvlProgress(e.Message);
             return null;
         }
     }

@@ -41,11 +41,17 @@ public static partial class SaveLoadHelper
     /// <summary>Largest save file that is read; anything bigger is treated as unreadable.</summary>
     public const long MAX_FILE_BYTES = 16L * 1024 * 1024;
 
+    /// <summary>File name of the profile.</summary>
+    public const string PROFILE_FILE = "playerdata.json";
+
+    /// <summary>File name of the run save point.</summary>
+    public const string LVL_PROGRESS_FILE = "lvlProgress.json";
+
     /// <summary>The profile file in the data folder.</summary>
-    public static string saveFile => DataFolder.FilePath("playerdata.json");
+    public static string saveFile => DataFolder.FilePath(PROFILE_FILE);
 
     /// <summary>The run save-point file in the data folder.</summary>
-    public static string lvlProgressSaveFile => DataFolder.FilePath("lvlProgress.json");
+    public static string lvlProgressSaveFile => DataFolder.FilePath(LVL_PROGRESS_FILE);
 
     /// <summary>Writes the profile and stores its digest under "hash".</summary>
     public static void saveData(PlayerData playerData)
@@ -56,25 +62,38 @@ public static partial class SaveLoadHelper
     /// <summary>
     /// The saved profile, or null when there is none, it cannot be read, or its digest does not
     /// match (a hand-edited file). Called by the profile's construction, which then merges it.
+    /// A refused or unreadable file is first kept aside under a refused name, so the fresh profile's
+    /// first save cannot overwrite it, and the player is told on the next screen.
     /// </summary>
     public static PlayerData? loadData()
     {
         var path = saveFile;
         Log.Debug("Path:" + path);
-        try
+        CheckFolderWritable();
+        switch (AtomicFile.Kind(path))
         {
-            if (File.Exists(path))
-            {
-                var bytes = AtomicFile.ReadAllBytes(path, MAX_FILE_BYTES);
-                var parsed = PlayerData.FromJsonBytes(bytes);
-                if (DigestAccepted(HASH_KEY, Md5Hex(bytes)))
-                    return parsed;
-                Log.Write("User changed saveFile!!");
-            }
-        }
-        catch (Exception e)
-        {
-            Log.Write(e.Message);
+            case FileKind.None:
+                break;
+            case FileKind.Directory:
+                Log.Write(PROFILE_FILE + " is a directory, not a file: the profile can be neither read nor saved");
+                TellNotSavable();
+                break;
+            default:
+                try
+                {
+                    var bytes = AtomicFile.ReadAllBytes(path, MAX_FILE_BYTES);
+                    var parsed = PlayerData.FromJsonBytes(bytes);
+                    if (DigestAccepted(HASH_KEY, Md5Hex(bytes)))
+                        return parsed;
+                    Log.Write("User changed saveFile!!");
+                    Refuse(path, "its digest does not match the stored one", KEPT_PROFILE_NOTICE);
+                }
+                catch (Exception e)
+                {
+                    Log.Write(e.Message);
+                    Refuse(path, e.Message, KEPT_PROFILE_NOTICE);
+                }
+                break;
         }
         Log.Write("No data found");
         return null;
@@ -88,27 +107,42 @@ public static partial class SaveLoadHelper
 
     /// <summary>
     /// The save point's bytes when the file exists, is readable and its digest is accepted; null
-    /// otherwise (a refused file is not logged; a read failure is).
+    /// otherwise. A refused or unreadable file is kept aside under a refused name, with its reason
+    /// logged, and the player is told on the next screen.
     /// </summary>
     public static byte[]? loadLvlProgressJson()
     {
         var path = lvlProgressSaveFile;
-        if (!File.Exists(path))
-            return null;
+        switch (AtomicFile.Kind(path))
+        {
+            case FileKind.None:
+                return null;
+            case FileKind.Directory:
+                Log.Write(LVL_PROGRESS_FILE + " is a directory, not a file: the run can be neither resumed nor saved");
+                TellNotSavable();
+                return null;
+        }
         try
         {
             var bytes = AtomicFile.ReadAllBytes(path, MAX_FILE_BYTES);
-            return DigestAccepted(HASH_LVL_PROGRESS_KEY, Md5Hex(bytes)) ? bytes : null;
+            if (DigestAccepted(HASH_LVL_PROGRESS_KEY, Md5Hex(bytes)))
+                return bytes;
+            RefuseLvlProgress("its digest does not match the stored one");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Write(e.Message);
+            RefuseLvlProgress(e.Message);
             return null;
         }
     }
 
+    /// <summary>Keeps a save point that cannot be resumed aside, so the run's next write does not overwrite it.</summary>
+    internal static void RefuseLvlProgress(string reason) => Refuse(lvlProgressSaveFile, reason, KEPT_SAVE_POINT_NOTICE);
+
     /// <summary>Whether <c>lvlProgress.json</c> exists.</summary>
-    public static bool existLvlProgressFile() => File.Exists(lvlProgressSaveFile);
+    public static bool existLvlProgressFile() => AtomicFile.Exists(lvlProgressSaveFile);
 
     /// <summary>Deletes <c>lvlProgress.json</c> if it exists.</summary>
     public static void deleteLvlProgressFile()
@@ -142,6 +176,12 @@ public static partial class SaveLoadHelper
 
     private static void WriteWithDigest(string path, string key, byte[] bytes)
     {
+        if (IsBlocked(path, out var why))
+        {
+            Log.Write("Save failed: " + why);
+            TellNotSavable();
+            return;
+        }
         var pending = key + PENDING_SUFFIX;
         try
         {
@@ -156,6 +196,7 @@ public static partial class SaveLoadHelper
         {
             // A full or read-only disk: the files on disk are still a consistent old or new pair.
             Log.Write("Save failed: " + e.Message);
+            TellNotSavable();
         }
     }
 }

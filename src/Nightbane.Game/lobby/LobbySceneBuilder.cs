@@ -56,6 +56,8 @@ public static partial class LobbySceneBuilder
 
         // The controller first: every screen reads it when it wakes.
         var mb = root.AddComponent<MenuBehaviour>();
+        // A save kept aside or a folder that cannot be written is told on whichever screen comes first.
+        SaveNoticeView.Ensure();
         root.AddComponent<AudioManager>();
         var locale = root.AddComponent<LocaleSelector>();
         locale.routineHost = mb;

@@ -8,12 +8,21 @@ namespace InGame;
 /// <summary>
 /// The boss enclosure and its arrival marks, made ready the first time a boss arrives: the four walls become
 /// solid for the hero (and only the hero: the boss's own runs and teleports, its shots and the crowd pass them)
-/// and draw as one glowing bar each; the arrival smoke puffs, and a beam rises from the arrival spot.
+/// and draw as a glowing barrier between stone posts; the arrival smoke puffs, and a beam rises from the arrival spot.
 /// </summary>
 internal static class BossEnclosure
 {
     /// <summary>Collision layer of the enclosure walls; it meets only the hero's layer.</summary>
     public const int WALL_LAYER = 13;
+
+    /// <summary>Sprite of the enclosure's top and bottom walls.</summary>
+    public const string BARRIER_ACROSS = "fx_barrier_h";
+
+    /// <summary>Sprite of the enclosure's left and right walls.</summary>
+    public const string BARRIER_UPRIGHT = "fx_barrier_v";
+
+    /// <summary>Order of the enclosure walls in the ground layer: over the floor, the arena walls, blood and gems.</summary>
+    public const int BARRIER_ORDER = 4;
 
     /// <summary>Frames per second of the arrival smoke.</summary>
     public const float SMOKE_FPS = 8f;
@@ -45,12 +54,28 @@ internal static class BossEnclosure
         part.Layer = WALL_LAYER;
         part.AddComponent<BoxCollider2D>().Size = size;
         var view = part.GetComponent<SpriteRenderer>();
-        if (view != null)
+        if (view == null)
         {
-            // Stretched, not tiled: a tiled bar repeats its rounded ends into a dotted line.
+            return;
+        }
+
+        // A glowing barrier between stone posts, repeated along the wall; it shows wider than the part that
+        // stops the hero, so the glow reads as a wall and not as a line on the floor.
+        bool across = size.X >= size.Y;
+        var barrier = RunArt.Find(across ? BARRIER_ACROSS : BARRIER_UPRIGHT);
+        if (barrier == null)
+        {
             view.DrawMode = SpriteDrawMode.Sliced;
             view.Size = size;
+            return;
         }
+
+        view.Sprite = barrier;
+        view.DrawMode = SpriteDrawMode.Tiled;
+        // on the ground like the arena's walls, over the gems: the hero and the boss stand in front of it
+        view.SortingLayerName = "Background";
+        view.SortingOrder = BARRIER_ORDER;
+        view.Size = across ? new Vector2(size.X, barrier.Size.Y) : new Vector2(barrier.Size.X, size.Y);
     }
 
     private static void Smoke(GameObject? smoke)

@@ -252,6 +252,9 @@ public static class FightSceneBuilder
             ads.provider = clip;
             AdsHandlerScreen.Build(ads, clip);
         }
+
+        // A save kept aside or a folder that cannot be written is told on whichever screen comes first.
+        SaveNoticeView.Ensure();
     }
 
     private static GameObject Child(string name, GameObject parent)

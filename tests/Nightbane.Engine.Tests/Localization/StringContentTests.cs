@@ -31,7 +31,7 @@ public sealed class StringContentTests
             "healHeader", "attackAbr", "healthAbr", "shieldAbr", "healAbr",
         ]),
         ("Shop", ["elixierTxt", "itemTxt", "freeKey"]),
-        ("InfoTexts", ["NoGold", "NoGems", "NoElixir", "AdNotLoaded", "AdNotFullyWatched", "ComingSoon"]),
+        ("InfoTexts", ["NoGold", "NoGems", "NoElixir", "AdNotLoaded", "AdNotFullyWatched", "ComingSoon", "SaveKept", "SavePointKept", "SaveNotPossible"]),
         ("Notifications", ["nighWatchReady", "nighWatchReadyInfo"]),
     ];
 

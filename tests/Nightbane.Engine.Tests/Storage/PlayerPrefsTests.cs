@@ -80,6 +80,11 @@ public class PlayerPrefsTests : IDisposable
         }
         Assert.False(PlayerPrefs.HasKey("a"));
         Assert.Single(lines, l => l.StartsWith("Preferences not readable", StringComparison.Ordinal));
+        // The unreadable store is kept beside the data, not overwritten by the next save.
+        var kept = Assert.Single(KeptFiles.Kept(Path.Combine(dir, PlayerPrefs.FileName)));
+        Assert.Contains("Preferences kept as " + kept, lines);
+        PlayerPrefs.Save();
+        Assert.Equal(content, File.ReadAllText(Path.Combine(dir, kept)));
     }
 
     [Theory]
@@ -101,5 +106,80 @@ public class PlayerPrefsTests : IDisposable
         AtomicFile.StepHook = null;
         PlayerPrefs.Initialize(dir);
         Assert.Equal(killAt == 3 ? 2 : 1, PlayerPrefs.GetInt("v"));
+    }
+
+    [Fact]
+    public async Task A_pipe_as_the_store_does_not_block_the_start()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+
+        DiskFileLayerTests.MakeFifo(Path.Combine(dir, PlayerPrefs.FileName));
+        var lines = new List<string>();
+        void Add(string l) => lines.Add(l);
+        Log.LineWritten += Add;
+        try
+        {
+            var start = Task.Run(() => PlayerPrefs.Initialize(dir));
+            Assert.True(await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(10))) == start, "the start blocked on the pipe");
+        }
+        finally
+        {
+            Log.LineWritten -= Add;
+        }
+
+        Assert.Contains("Preferences not readable, starting empty: prefs.json is not a regular file (a pipe, socket or device)", lines);
+        PlayerPrefs.SetInt("v", 5);
+        Assert.True(PlayerPrefs.TrySave());
+        PlayerPrefs.Initialize(dir);
+        Assert.Equal(5, PlayerPrefs.GetInt("v"));
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_written_is_logged_and_never_thrown_from_TrySave()
+    {
+        Directory.CreateDirectory(Path.Combine(dir, PlayerPrefs.FileName));
+        var lines = Capture(() => PlayerPrefs.Initialize(dir));
+        Assert.Contains("Preferences not readable, starting empty: prefs.json is a directory, not a file, so they cannot be saved either", lines);
+        PlayerPrefs.SetInt("windowWidth", 700);
+        Assert.Throws<IOException>(PlayerPrefs.Save);
+        bool saved = true;
+        lines = Capture(() => saved = PlayerPrefs.TrySave());
+        Assert.False(saved);
+        Assert.Equal(["Save failed: prefs.json is a directory, not a file"], lines);
+
+        // A read-only or full disk fails the same way.
+        Directory.Delete(Path.Combine(dir, PlayerPrefs.FileName));
+        FileLayer.Current = new FaultyFileLayer(FaultMode.Fail, 1);
+        try
+        {
+            lines = Capture(() => saved = PlayerPrefs.TrySave());
+        }
+        finally
+        {
+            FileLayer.Current = DiskFileLayer.Instance;
+        }
+
+        Assert.False(saved);
+        Assert.Single(lines, l => l.StartsWith("Save failed: injected failure at Write 1", StringComparison.Ordinal));
+    }
+
+    private static List<string> Capture(Action action)
+    {
+        var lines = new List<string>();
+        void Add(string l) => lines.Add(l);
+        Log.LineWritten += Add;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            Log.LineWritten -= Add;
+        }
+
+        return lines;
     }
 }

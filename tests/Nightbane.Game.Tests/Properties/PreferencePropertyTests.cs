@@ -6,7 +6,7 @@ namespace Nightbane.Game.Tests.Properties;
 
 /// <summary>
 /// The preference store against generated <c>prefs.json</c> files: reading never throws, hangs or allocates
-/// without bound; a file it cannot read leaves one line that says why and an empty store; and whatever it read
+/// without bound; a file it cannot read leaves a line that says why, is kept aside and gives an empty store; and whatever it read
 /// survives a save and a new read unchanged.
 /// </summary>
 public sealed class PreferencePropertyTests(ITestOutputHelper output) : IDisposable
@@ -41,9 +41,13 @@ public sealed class PreferencePropertyTests(ITestOutputHelper output) : IDisposa
             Bounded.Run(() => PlayerPrefs.Initialize(folder.Path), bytes.Length, c.ToString());
             if (folder.Lines.Count > 0)
             {
-                var line = Assert.Single(folder.Lines);
+                // The reason, then the name the unreadable store was kept under (the next save must not overwrite it).
+                Assert.Equal(2, folder.Lines.Count);
+                var line = folder.Lines[0];
                 Assert.StartsWith("Preferences not readable, starting empty: ", line, StringComparison.Ordinal);
                 Assert.True(line.Length > "Preferences not readable, starting empty: ".Length, c + ": no reason given");
+                Assert.StartsWith("Preferences kept as prefs.refused-", folder.Lines[1], StringComparison.Ordinal);
+                Assert.False(File.Exists(path), c + ": the unreadable store was left in place");
                 return;
             }
 

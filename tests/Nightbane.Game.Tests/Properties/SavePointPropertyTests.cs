@@ -38,9 +38,12 @@ public sealed class SavePointPropertyTests(ITestOutputHelper output) : IDisposab
             var loaded = Bounded.Run(SaveLoadHelper.loadLvlProgressData, bytes.Length, c.ToString());
             if (loaded == null)
             {
-                // No digest is stored, so only an unreadable file is refused, and that is logged.
-                var line = Assert.Single(folder.Lines);
-                Assert.StartsWith("Save point unreadable", line, StringComparison.Ordinal);
+                // No digest is stored, so only an unreadable file is refused: that is logged, and the file is kept aside.
+                Assert.Equal(2, folder.Lines.Count);
+                Assert.StartsWith("Save point unreadable", folder.Lines[0], StringComparison.Ordinal);
+                Assert.StartsWith("lvlProgress.json refused (", folder.Lines[1], StringComparison.Ordinal);
+                Assert.Contains("kept as lvlProgress.refused-", folder.Lines[1], StringComparison.Ordinal);
+                Assert.False(SaveLoadHelper.existLvlProgressFile(), c + ": the unreadable save point was left in place");
                 return;
             }
 

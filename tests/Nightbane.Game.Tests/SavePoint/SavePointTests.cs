@@ -171,7 +171,7 @@ public class SavePointTests
     }
 
     [Fact]
-    public void A_save_point_with_a_wrong_digest_starts_the_run_afresh_and_stays_until_a_new_one_is_written()
+    public void A_save_point_with_a_wrong_digest_starts_the_run_afresh_and_is_kept_beside_the_data()
     {
         using var f = new RunFixture(RunFixture.Script(Script3, "5;Ghoul;;0;0;1;0;0", "600;Ghoul;;0;0;1;0;0"));
         f.RunToSecond(6);
@@ -182,8 +182,9 @@ public class SavePointTests
         f.LoadSceneAgain();
         f.Host.Step();
         Assert.Equal(0, f.Gb.gameTimerSeconds);
-        Assert.True(SaveLoadHelper.existLvlProgressFile());
-        Assert.Null(SaveLoadHelper.loadLvlProgressData());
+        Assert.False(SaveLoadHelper.existLvlProgressFile());
+        var kept = Assert.Single(Nightbane.Engine.Storage.KeptFiles.Kept(SaveLoadHelper.lvlProgressSaveFile));
+        Assert.Contains("lvlProgress.json refused (its digest does not match the stored one), kept as " + kept, f.Folder.Lines);
         f.RunToSecond(6);
         f.Gb.OnApplicationPause();
         Assert.Equal(4, SaveLoadHelper.loadLvlProgressData()!.timerSeconds);
