@@ -18,7 +18,7 @@ public static class CommandLine
     [
         new("--data-dir", "DIR", "persistent data folder", static (o, v) => o with { DataDir = NonEmpty(v, "--data-dir") }),
         new("--scene", "lobby|fight", "scene to start in", static (o, v) => Game(o, g => g with { Scene = ParseScene(v) })),
-        new("--stage", "N", "select stage N (1 is the first) before starting", static (o, v) => Game(o, g => g with { Stage = ParseInt(v, "--stage", 1, DefaultNamespace.GameSettings.STAGES_AVAILABLE) })),
+        new("--stage", "N", "select stage N (a playable stage, 1 to 20) before starting", static (o, v) => Game(o, g => g with { Stage = ParseInt(v, "--stage", 1, DefaultNamespace.GameSettings.STAGES_AVAILABLE) })),
         new("--seed", "N", "seed every generator otherwise seeded from the clock", static (o, v) => Game(o, g => g with { Seed = ParseSeed(v) })),
         new("--screenshot", "FILE", "write the window's picture as a PNG after --frames frames, then quit", static (o, v) => o with { Screenshot = NonEmpty(v, "--screenshot") }),
         new("--frames", "N", "frames to run (screenshot: default 60; headless: default 600)", static (o, v) => Game(o, g => g with { Frames = ParseInt(v, "--frames", 1, int.MaxValue) })),
@@ -255,17 +255,23 @@ public static class CommandLine
         RunEndRehearsal.TryParse(value, out var e) ? e : throw new CommandLineException($"--end must be continue, failed or won, not '{value}'");
 
     // A moment in UTC: a 'Z' or an offset is required, so the clock never depends on the machine's time zone.
+    private const int MinNowYear = 2000;
+    private const int MaxNowYear = 2999;
+
     private static DateTime ParseNow(string value)
     {
         string[] formats = ["yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK", "yyyy-MM-dd'T'HH:mmK"];
         if (value.Length > 0 && (value.EndsWith('Z') || value.EndsWith('z') || value.LastIndexOfAny(['+', '-']) > 10)
             && DateTime.TryParseExact(value.ToUpperInvariant(), formats, CultureInfo.InvariantCulture,
-                DateTimeStyles.AdjustToUniversal, out var utc))
+                DateTimeStyles.AdjustToUniversal, out var utc)
+            && utc.Year >= MinNowYear && utc.Year <= MaxNowYear)
         {
             return DateTime.SpecifyKind(utc, DateTimeKind.Utc);
         }
 
-        throw new CommandLineException($"--now must be a UTC time like 2027-01-05T10:00:00Z, not '{value}'");
+        // The clock runs on from the given time and the lobby adds days to it: the first or the last day a date can
+        // hold would overflow a moment later.
+        throw new CommandLineException($"--now must be a UTC time like 2027-01-05T10:00:00Z, from {MinNowYear} to {MaxNowYear}, not '{value}'");
     }
 
     private static string ParseTimeServer(string value)

@@ -30,6 +30,8 @@ public sealed class TimeSwitchTests : IDisposable
     [InlineData("2027-13-05T10:00:00Z")]
     [InlineData("tomorrow")]
     [InlineData("")]
+    [InlineData("0001-01-01T00:00:00Z")]
+    [InlineData("9999-12-31T23:59:59Z")]
     public void Now_without_a_zone_or_a_valid_moment_is_a_usage_error(string value)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--now", value]));

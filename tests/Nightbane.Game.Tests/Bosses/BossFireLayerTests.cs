@@ -119,6 +119,23 @@ public sealed class BossFireLayerTests
         Assert.Equal(enemyShot.GameObject.Layer, boss.multiShotShot!.Layer);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_crowd_enemy_is_pushed_out_of_a_boss_or_mini_boss_body(bool mini)
+    {
+        using var f = new RealFightFixture();
+        Enemy big = mini
+            ? f.MiniBoss(Spot)
+            : f.Boss(Spot, LvlDataSectionPart.LvlSectionType.IceWorm);
+        var enemy = f.Enemy(Spot + new Vector2(0.3f, 0f));
+        var bigBody = big.GetComponent<Collider2D>()!;
+        var body = enemy.GetComponent<Collider2D>()!;
+        Assert.True(bigBody.Bounds.Contains(body.Bounds.Center));
+        f.Host.StepSeconds(1f);
+        Assert.False(bigBody.OverlapPoint(body.Bounds.Center), "the enemy stands beside the big body, not inside it");
+    }
+
     [Fact]
     public void A_boss_shot_takes_the_capsule_offset_and_size_of_its_reference()
     {
