@@ -57,6 +57,7 @@ public sealed class DesktopGame : Game
         this.fonts = fonts;
         this.makeView = makeView;
         this.saveWindow = saveWindow;
+        WindowIcon.StartPainting();
         windowedSize = new Point(settings.Width, settings.Height);
         graphics = new GraphicsDeviceManager(this)
         {

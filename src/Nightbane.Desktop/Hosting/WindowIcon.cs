@@ -18,6 +18,8 @@ internal static class WindowIcon
     private const uint BlueMask = 0x00ff0000;
     private const uint AlphaMask = 0xff000000;
 
+    private static Task<byte[]>? painting;
+
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr CreateRgbSurfaceFrom(IntPtr pixels, int width, int height, int depth, int pitch, uint red, uint green, uint blue, uint alpha);
 
@@ -27,7 +29,10 @@ internal static class WindowIcon
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void FreeSurface(IntPtr surface);
 
-    /// <summary>Paints the icon and sets it on <paramref name="window"/>; false (with a line to <paramref name="log"/>) when it could not.</summary>
+    /// <summary>Starts painting the icon on another core, so it is ready when the window is (a few milliseconds).</summary>
+    public static void StartPainting() => painting ??= Task.Run(() => WindowIconArt.PaintRgba(WindowIconArt.DefaultSize));
+
+    /// <summary>Sets the painted icon on <paramref name="window"/>; false (with a line to <paramref name="log"/>) when it could not.</summary>
     public static bool Apply(GameWindow window, Action<string> log, Action<string> debug)
     {
         ArgumentNullException.ThrowIfNull(window);
@@ -50,7 +55,19 @@ internal static class WindowIcon
         }
 
         int size = WindowIconArt.DefaultSize;
-        byte[] rgba = WindowIconArt.PaintRgba(size);
+        byte[] rgba;
+        try
+        {
+            StartPainting();
+            rgba = painting!.GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or TypeInitializationException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            // without the painting library the atlas falls back to placeholders; the icon stays the default one
+            log($"window icon: could not be painted ({ex.Message}); the window keeps the default icon");
+            return false;
+        }
+
         var pinned = GCHandle.Alloc(rgba, GCHandleType.Pinned);
         try
         {
