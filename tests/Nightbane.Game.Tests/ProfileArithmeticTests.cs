@@ -53,6 +53,17 @@ public class ProfileArithmeticTests : IDisposable
     }
 
     [Fact]
+    public void Doubled_run_gains_past_the_int_range_credit_the_maximum_not_a_loss()
+    {
+        var p = Fresh();
+        p.coins = 5000;
+        var gains = new RewardsCollected(null, null) { collectedGold = 1_500_000_000, gems = 1_200_000_000, exp = 10 };
+        gains.CreditTo(p, 2, 1f, 1f, 100, Catalogue.Kinds);
+        Assert.Equal((int.MaxValue, int.MaxValue), (gains.collectedGold, gains.gems));
+        Assert.Equal(int.MaxValue, p.coins);
+    }
+
+    [Fact]
     public void Experience_and_elixir_at_the_top_do_not_wrap_and_the_level_never_goes_below_one()
     {
         var p = Fresh();

@@ -160,6 +160,9 @@ public partial class PlayerData
     /// <summary>The sum of two counters, held at the ends of the int range instead of wrapping.</summary>
     public static int SaturatingAdd(int a, int b) => Saturate((long)a + b);
 
+    /// <summary>The product of two counters, held at the ends of the int range instead of wrapping.</summary>
+    public static int SaturatingMultiply(int a, int b) => Saturate((long)a * b);
+
     private static int Saturate(long v) => (int)Math.Clamp(v, int.MinValue, int.MaxValue);
 
     // Balances the game never lets go below a floor; a file or a merge that does is raised, with a log line.

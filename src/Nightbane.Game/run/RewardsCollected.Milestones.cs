@@ -78,9 +78,10 @@ public sealed partial class RewardsCollected
         int b = killedBossesCounter;
         int m = profile.reachedMilestoneInLastStage;
         bool frontier = profile.selectedStage == profile.maxUnlockedStage;
-        gems = k * gems;
-        collectedGold = k * (int)(goldMultiplier * collectedGold);
-        exp = k * (int)(expMultiplier * exp);
+        // Doubled gains of a long run stay at the top of the int range instead of wrapping below zero.
+        gems = PlayerData.SaturatingMultiply(k, gems);
+        collectedGold = PlayerData.SaturatingMultiply(k, (int)(goldMultiplier * collectedGold));
+        exp = PlayerData.SaturatingMultiply(k, (int)(expMultiplier * exp));
         profile.coins += collectedGold;
         profile.gems += gems;
         profile.exp += exp;
