@@ -123,8 +123,19 @@ public sealed partial class GameBehaviour
 
         var list = upgradeManager.upgradeList;
         int n = Math.Min(saved.upgradeNames.Count, saved.upgradeLvls.Count);
+
+        // A snapshot names each upgrade once; a repeated entry would apply a passive's steps again.
+        var entries = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < n; i++)
         {
+            string name = saved.upgradeNames[i] ?? "";
+            entries.TryGetValue(name, out int seen);
+            entries[name] = seen + 1;
+            if (seen > 0)
+            {
+                continue;
+            }
+
             int level = saved.upgradeLvls[i];
             if (level < 0 || level > InGameUpgrade.MAX_LVL)
             {
@@ -153,6 +164,14 @@ public sealed partial class GameBehaviour
                 {
                     u.updateState();
                 }
+            }
+        }
+
+        foreach (var (name, count) in entries)
+        {
+            if (count > 1)
+            {
+                Log.Write("Save point: " + name + " named " + count + " times; the first entry is kept");
             }
         }
 

@@ -200,6 +200,45 @@ public class SavePointLimitTests
         }
     }
 
+    private sealed class CountingPassive : InGameUpgrade
+    {
+        public int calls;
+
+        public override void updateState() => calls++;
+    }
+
+    [Fact]
+    public void A_passive_named_three_times_is_applied_once_at_its_first_level()
+    {
+        CountingPassive u = null!;
+        using var f = new RunFixture(RunFixture.Script("0;Ghoul;;0;0;1;0;0", "300;Ghoul;;0;0;1;0;0"), configure: gb =>
+        {
+            u = new GameObject("Counting").AddComponent<CountingPassive>();
+            u.type = DefaultNamespace.Types.UpgradesInGame.GoldGain;
+            u.isPassiveUpgrade = true;
+            gb.upgradeManager.upgradeList.Add(u);
+        });
+        f.Host.Step();
+        var data = new LvlProgressData(299, 0, 2, 50, 0, 1, 1, new RewardsCollected(), new List<InGameUpgrade>());
+        data.upgradeNames.AddRange(new[] { "GoldGain", "GoldGain", "GoldGain" });
+        data.upgradeLvls.AddRange(new[] { 3, 5, 5 });
+        var lines = new List<string>();
+        void Listen(string l) => lines.Add(l);
+        Log.LineWritten += Listen;
+        try
+        {
+            u.calls = 0;
+            f.Gb.ApplySavePoint(data);
+        }
+        finally
+        {
+            Log.LineWritten -= Listen;
+        }
+
+        Assert.Equal((3, 3), (u.calls, u.lvl));
+        Assert.Single(lines, l => l.StartsWith("Save point: GoldGain named 3 times", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_hero_level_of_two_billion_resumes_in_a_small_process()
     {
