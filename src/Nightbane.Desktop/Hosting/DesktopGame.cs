@@ -6,8 +6,8 @@ using Nightbane.Desktop.Rendering;
 using Nightbane.Desktop.Text;
 using Nightbane.Engine.Hosting;
 using Nightbane.Engine.Input;
-using Nightbane.Engine.UI;
 using Nightbane.Engine.Timing;
+using Nightbane.Engine.UI;
 
 namespace Nightbane.Desktop.Hosting;
 

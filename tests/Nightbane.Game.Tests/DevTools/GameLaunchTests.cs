@@ -24,8 +24,14 @@ public sealed class GameLaunchTests : IDisposable
     {
         var launch = new LaunchOptions
         {
-            Scene = StartScene.Fight, Stage = 3, Seed = 9, Bot = true, Invulnerable = true,
-            Weapon = Types.UpgradesInGame.Hammer, Boss = LvlDataSectionPart.LvlSectionType.RatKing, BossAttack = Boss.AttackType.Throw,
+            Scene = StartScene.Fight,
+            Stage = 3,
+            Seed = 9,
+            Bot = true,
+            Invulnerable = true,
+            Weapon = Types.UpgradesInGame.Hammer,
+            Boss = LvlDataSectionPart.LvlSectionType.RatKing,
+            BossAttack = Boss.AttackType.Throw,
         };
         int start = GameLaunch.RegisterScenes(launch, _ => { });
         Assert.Equal(GameBehaviour.SCENE_INDEX, start);
