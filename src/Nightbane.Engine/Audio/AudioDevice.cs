@@ -64,6 +64,12 @@ public static class AudioDevice
         Log.Write(string.IsNullOrEmpty(reason) ? SilentNotice : SilentNotice + " (" + reason + ")");
     }
 
+    internal static void Forget(AudioSource source)
+    {
+        if (Output is NullAudioOutput silent)
+            silent.Forget(source);
+    }
+
     internal static void Track(AudioSource source)
     {
         if (source.PlayingIndex >= 0)

@@ -141,7 +141,14 @@ public sealed class AudioSource : Component
     protected internal override void OnDisable() => Stop();
 
     /// <inheritdoc />
-    protected internal override void OnDestroy() => Stop();
+    protected internal override void OnDestroy()
+    {
+        Stop();
+
+        // The silent output's record of recent requests would otherwise keep this player, and with it its whole
+        // finished scene, alive until newer requests push it out.
+        AudioDevice.Forget(this);
+    }
 
     /// <inheritdoc />
     protected internal override void OnCloned()

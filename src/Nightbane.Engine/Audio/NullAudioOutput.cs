@@ -54,6 +54,19 @@ public sealed class NullAudioOutput : IAudioOutput
         PlayCount = 0;
     }
 
+    /// <summary>Drops every kept event of <paramref name="source"/> (a destroyed player), so it can be collected.</summary>
+    internal void Forget(AudioSource source)
+    {
+        int kept = 0;
+        for (int i = 0; i < events.Count; i++)
+        {
+            if (!ReferenceEquals(events[i].Source, source))
+                events[kept++] = events[i];
+        }
+
+        events.RemoveRange(kept, events.Count - kept);
+    }
+
     /// <inheritdoc />
     public void Play(AudioSource source, float gain)
     {

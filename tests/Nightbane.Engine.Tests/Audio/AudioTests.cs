@@ -41,6 +41,23 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_player_leaves_no_record_in_the_silent_output_so_its_scene_can_be_collected()
+    {
+        // Found by the soak: the record of recent requests kept each finished scene alive through its players.
+        var ring = Ring(2);
+        var kept = Ring(1);
+        ring.Play();
+        kept.Play();
+        host.Step(3);
+        var gone = ring[0];
+        Assert.Contains(output.Events, e => ReferenceEquals(e.Source, gone));
+        GameObject.Destroy(gone.GameObject);
+        host.Step();
+        Assert.DoesNotContain(output.Events, e => ReferenceEquals(e.Source, gone));
+        Assert.Contains(output.Events, e => ReferenceEquals(e.Source, kept[0]) && e.Kind == AudioEventKind.Play);
+    }
+
+    [Fact]
     public void Each_play_takes_the_next_player_and_the_fourth_of_three_restarts_the_first()
     {
         var ring = Ring(3);
