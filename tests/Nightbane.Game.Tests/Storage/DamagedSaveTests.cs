@@ -209,4 +209,34 @@ public class DamagedSaveTests : IDisposable
         Assert.False(SaveLoadHelper.HasNotice);
         Assert.False(File.Exists(folder.File(SaveLoadHelper.WRITE_CHECK_FILE)));
     }
+
+    [Fact]
+    public void A_refused_profile_that_cannot_be_moved_aside_is_never_overwritten_in_that_session()
+    {
+        var bad = Damage("digest mismatch", SaveLoadHelper.saveFile);
+        // The first load's write check takes two steps; the third, the rename to the kept name, fails.
+        FileLayer.Current = new FaultyFileLayer(FaultMode.Fail, 3);
+        PlayerData fresh;
+        try
+        {
+            fresh = Fresh();
+        }
+        finally
+        {
+            FileLayer.Current = DiskFileLayer.Instance;
+        }
+
+        Assert.Contains(folder.Lines, l => l.StartsWith("playerdata.json refused (its digest does not match the stored one) and could not be kept aside: injected failure at Rename 3", StringComparison.Ordinal));
+        SaveLoadHelper.saveData(fresh);
+        Assert.Contains(folder.Lines, l => l.StartsWith("Save failed: playerdata.json could not be read and could not be kept aside", StringComparison.Ordinal));
+        Assert.Equal(bad, File.ReadAllBytes(SaveLoadHelper.saveFile));
+        Assert.True(SaveLoadHelper.TryTakeNotice(out var key, out _));
+        Assert.Equal(SaveLoadHelper.NOT_SAVABLE_NOTICE, key);
+        Assert.False(SaveLoadHelper.HasNotice);
+
+        // The next launch tries again, and keeps it aside this time.
+        folder.Relaunch();
+        Fresh();
+        Assert.Equal(bad, File.ReadAllBytes(folder.File(Assert.Single(KeptFiles.Kept(SaveLoadHelper.saveFile)))));
+    }
 }
