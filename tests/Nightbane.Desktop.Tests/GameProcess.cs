@@ -9,9 +9,28 @@ internal static class GameProcess
 
     public static Result Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
 
-    public static Result Run(TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static Result Run(TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        RunFrom(AppContext.BaseDirectory, timeout, environment, args);
+
+    /// <summary>Copies the built game with its content into <paramref name="folder"/>, so a test can change the copy's content.</summary>
+    public static void CopyGameTo(string folder)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Nightbane.dll");
+        string from = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
+        foreach (var d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(folder, Path.GetRelativePath(from, d)));
+        }
+
+        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(f, Path.Combine(folder, Path.GetRelativePath(from, f)));
+        }
+    }
+
+    /// <summary>Runs the game built in <paramref name="folder"/>.</summary>
+    public static Result RunFrom(string folder, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        string dll = Path.Combine(folder, "Nightbane.dll");
         Assert.True(File.Exists(dll), $"the game was not built next to the tests ({dll})");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);

@@ -106,6 +106,30 @@ public sealed class SmokeTests : IDisposable
         Assert.DoesNotContain("   at ", r.Stderr + r.Stdout, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("missing", "levels/Stage9.txt: the level script of stage 9 (stages.json) is missing")]
+    [InlineData("broken", "levels/Stage9.txt: Level script line")]
+    public void APlayableStageWithoutAUsableLevelScriptStopsTheStartNamingTheFile(string breakage, string expected)
+    {
+        string game = Path.Combine(dir, "game");
+        GameProcess.CopyGameTo(game);
+        string script = Path.Combine(game, "content", "levels", "Stage9.txt");
+        if (breakage == "missing")
+        {
+            File.Delete(script);
+        }
+        else
+        {
+            File.AppendAllText(script, "40;Ghoul;Normal;many;0;1;0;0\n");
+        }
+
+        var r = GameProcess.RunFrom(game, Timeout, null, "--headless", "--frames", "5", "--data-dir", Path.Combine(dir, "data"));
+        Assert.Equal(5, r.ExitCode);
+        string line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("Nightbane cannot start: " + expected, line[..Math.Min(line.Length, 24 + expected.Length)]);
+        Assert.DoesNotContain("   at ", r.Stdout + r.Stderr, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void HeadlessRunsTheScenesWithoutAWindow()
     {
