@@ -73,6 +73,10 @@ public static class EngineLoop
         DestroyComponents.Clear();
         RoutineScheduler.Reset();
         Time.Reset();
+
+        // A new loop starts with nobody listening to the app's life and the app neither paused nor quitting: a
+        // scene of an earlier loop that heard "quitting" must not make this one deaf to pauses and quits.
+        AppLifecycle.Reset();
         ExceptionCount = 0;
         ExceptionReported = null;
         RethrowExceptions = false;

@@ -128,7 +128,7 @@ public sealed partial class GameBehaviour
 
                     break;
                 default:
-                    SpawnLine(part);
+                    SpawnLine(part, section.CurrentMaxAmount(i));
                     break;
             }
         }
@@ -201,7 +201,7 @@ public sealed partial class GameBehaviour
         }
     }
 
-    private void SpawnLine(LvlDataSectionPart part)
+    private void SpawnLine(LvlDataSectionPart part, float maxAmount)
     {
         var counter = enemiesCounter ??= new Dictionary<string, int>(StringComparer.Ordinal);
         if (!counter.ContainsKey(part.enemyName))
@@ -211,14 +211,14 @@ public sealed partial class GameBehaviour
 
         if (!part.IsBurst)
         {
-            for (int n = 0; n < GameSettings.MAX_SPAWN_IN_SAME_TIME && counter[part.enemyName] < part.maxAmount; n++)
+            for (int n = 0; n < GameSettings.MAX_SPAWN_IN_SAME_TIME && counter[part.enemyName] < maxAmount; n++)
             {
                 SpawnEnemy(part);
             }
         }
         else if (gameTimerSeconds % GameSettings.BURST_FREQUENCY == 0)
         {
-            for (int i = 0; i < part.maxAmount; i++)
+            for (int i = 0; i < maxAmount; i++)
             {
                 SpawnEnemy(part);
             }

@@ -6,6 +6,9 @@ public sealed class LvlDataSection
     /// <summary>The section's lines in script order; the first carries the start second.</summary>
     public List<LvlDataSectionPart> lvlDataSectionParts = new();
 
+    // The run's state of each line: its amount grows every second the section is current.
+    private readonly List<float> currentMaxAmounts = new();
+
     /// <summary>The game second at which the section begins.</summary>
     public int StartSecond => lvlDataSectionParts.Count == 0 ? 0 : lvlDataSectionParts[0].timestampSeconds;
 
@@ -13,9 +16,12 @@ public sealed class LvlDataSection
     public LvlDataSectionPart addData(int timestampSeconds, string type, string stats, float maxAmount,
         float increaseOfMaxPerSecond, float level, bool spawnInCorner, int autoKillTime)
     {
+        bool known = LvlDataSectionPart.TryParseType(type, out var parsed);
         var part = new LvlDataSectionPart
         {
             timestampSeconds = timestampSeconds,
+            type = known ? parsed : LvlDataSectionPart.LvlSectionType.Enemy,
+            enemyName = known ? "" : type,
             stats = LvlDataSectionPart.ParseStats(stats),
             maxAmount = maxAmount,
             increaseOfMaxPerSecond = increaseOfMaxPerSecond,
@@ -23,28 +29,20 @@ public sealed class LvlDataSection
             spawnInCorner = spawnInCorner,
             autoKillTime = autoKillTime,
         };
-        if (LvlDataSectionPart.TryParseType(type, out var parsed))
-        {
-            part.type = parsed;
-            part.enemyName = "";
-        }
-        else
-        {
-            part.type = LvlDataSectionPart.LvlSectionType.Enemy;
-            part.enemyName = type;
-        }
-
         lvlDataSectionParts.Add(part);
+        currentMaxAmounts.Add(maxAmount);
         return part;
     }
+
+    /// <summary>The amount line <paramref name="index"/> keeps alive (or bursts) now: the script's amount plus its growth so far.</summary>
+    public float CurrentMaxAmount(int index) => currentMaxAmounts[index];
 
     /// <summary>One game second of growth: every line's amount rises by its increase.</summary>
     public void updateLvlDataSectionPartBy1Second()
     {
         for (int i = 0; i < lvlDataSectionParts.Count; i++)
         {
-            var p = lvlDataSectionParts[i];
-            p.maxAmount += p.increaseOfMaxPerSecond;
+            currentMaxAmounts[i] += lvlDataSectionParts[i].increaseOfMaxPerSecond;
         }
     }
 }

@@ -139,15 +139,19 @@ public sealed class LvlDataSectionPart
     /// <summary>Auto-kill time of a line that leaves it empty or 0: practically never.</summary>
     public const int NO_AUTO_KILL = 999;
 
-    public int timestampSeconds;
-    public LvlSectionType type = LvlSectionType.Enemy;
-    public string enemyName = "";
-    public EnemyStats stats = EnemyStats.Normal;
-    public float maxAmount;
-    public float increaseOfMaxPerSecond;
-    public float level;
-    public bool spawnInCorner;
-    public int autoKillTime = NO_AUTO_KILL;
+    // A parsed line is a definition: it never changes during a run. What grows while its section is current
+    // (the amount to keep alive) is run state, kept by the section.
+    public int timestampSeconds { get; init; }
+    public LvlSectionType type { get; init; } = LvlSectionType.Enemy;
+    public string enemyName { get; init; } = "";
+    public EnemyStats stats { get; init; } = EnemyStats.Normal;
+
+    /// <summary>The script's amount: enemies to keep alive, or to spawn per burst, when the section begins.</summary>
+    public float maxAmount { get; init; }
+    public float increaseOfMaxPerSecond { get; init; }
+    public float level { get; init; }
+    public bool spawnInCorner { get; init; }
+    public int autoKillTime { get; init; } = NO_AUTO_KILL;
 
     /// <summary>The line's group, asked in the order bosses, mini-bosses, texts.</summary>
     public LineGroup Group => GroupOf(type);

@@ -40,9 +40,8 @@ public class EnemyRegistryTests
     {
         using var f = new RunFixture(QuietScript);
         f.Host.Step();
-        var line = f.Gb.lvlDataSections[0].lvlDataSectionParts[0];
-        line.stats = LvlDataSectionPart.EnemyStats.Fast;
-        line.autoKillTime = 30;
+        var quiet = f.Gb.lvlDataSections[0].lvlDataSectionParts[0];
+        var line = new LvlDataSection().addData(0, quiet.enemyName, "Fast", quiet.maxAmount, 0f, quiet.level, false, 30);
         int before = f.Alive;
         var a = f.Gb.SpawnEnemy(line)!;
         var b = f.Gb.SpawnEnemy(line)!;

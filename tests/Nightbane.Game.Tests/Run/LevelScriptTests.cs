@@ -68,7 +68,10 @@ public class LevelScriptTests
         s.addData(0, "A", "", 10, 1, 1, false, 999);
         s.addData(0, "B", "", 2.5f, 0.5f, 1, false, 999);
         s.updateLvlDataSectionPartBy1Second();
-        Assert.Equal(new[] { 11f, 3f }, s.lvlDataSectionParts.Select(p => p.maxAmount));
+        Assert.Equal(new[] { 11f, 3f }, new[] { s.CurrentMaxAmount(0), s.CurrentMaxAmount(1) });
+
+        // The parsed lines keep the script's amounts: growth is the run's, not the definition's.
+        Assert.Equal(new[] { 10f, 2.5f }, s.lvlDataSectionParts.Select(p => p.maxAmount));
     }
 
     [Fact]
