@@ -20,11 +20,19 @@ public sealed class InputSystem : EngineSubsystem
 
     private const int KeyCount = 256;
 
-    // The buttons the game reads: the face buttons, Start and the directional pad.
-    private static readonly Buttons[] PadButtons =
+    // The platform's buttons the game reads and the engine's names for them.
+    private static readonly (Microsoft.Xna.Framework.Input.Buttons Pad, GamepadButtons Button)[] PadButtons =
     {
-        Buttons.A, Buttons.B, Buttons.X, Buttons.Y, Buttons.Start, Buttons.Back,
-        Buttons.DPadUp, Buttons.DPadDown, Buttons.DPadLeft, Buttons.DPadRight,
+        (Microsoft.Xna.Framework.Input.Buttons.A, GamepadButtons.A),
+        (Microsoft.Xna.Framework.Input.Buttons.B, GamepadButtons.B),
+        (Microsoft.Xna.Framework.Input.Buttons.X, GamepadButtons.X),
+        (Microsoft.Xna.Framework.Input.Buttons.Y, GamepadButtons.Y),
+        (Microsoft.Xna.Framework.Input.Buttons.Start, GamepadButtons.Start),
+        (Microsoft.Xna.Framework.Input.Buttons.Back, GamepadButtons.Back),
+        (Microsoft.Xna.Framework.Input.Buttons.DPadUp, GamepadButtons.DPadUp),
+        (Microsoft.Xna.Framework.Input.Buttons.DPadDown, GamepadButtons.DPadDown),
+        (Microsoft.Xna.Framework.Input.Buttons.DPadLeft, GamepadButtons.DPadLeft),
+        (Microsoft.Xna.Framework.Input.Buttons.DPadRight, GamepadButtons.DPadRight),
     };
     private static InputSystem? current;
 
@@ -43,10 +51,10 @@ public sealed class InputSystem : EngineSubsystem
     private bool cancelPending;
     private MouseState lastMouse;
     private bool mouseFed;
-    private Buttons padPending;
-    private Buttons padTapped;
-    private Buttons padNow;
-    private Buttons padBefore;
+    private GamepadButtons padPending;
+    private GamepadButtons padTapped;
+    private GamepadButtons padNow;
+    private GamepadButtons padBefore;
     private int lastFrame = -1;
 
     /// <summary>Creates the system with the default "Move" action; most code uses <see cref="Current"/>.</summary>
@@ -223,17 +231,17 @@ public sealed class InputSystem : EngineSubsystem
         if (!state.IsConnected)
         {
             stickPending = Vector2.Zero;
-            padPending = 0;
+            padPending = GamepadButtons.None;
             return;
         }
 
         stickPending = state.ThumbSticks.Left;
-        Buttons held = 0;
-        foreach (var b in PadButtons)
+        var held = GamepadButtons.None;
+        foreach (var (pad, button) in PadButtons)
         {
-            if (state.IsButtonDown(b))
+            if (state.IsButtonDown(pad))
             {
-                held |= b;
+                held |= button;
             }
         }
 
@@ -244,14 +252,14 @@ public sealed class InputSystem : EngineSubsystem
     /// Sets which of the gamepad's buttons are held (host side and tests). A button that goes down is kept for the
     /// next frame even if it is up again by then, like a tapped key.
     /// </summary>
-    public void SetGamepadButtons(Buttons held)
+    public void SetGamepadButtons(GamepadButtons held)
     {
         var down = held & ~padPending;
         padTapped |= down;
         padPending = held;
 
         // Back and B cancel, as Escape does.
-        if ((down & (Buttons.Back | Buttons.B)) != 0)
+        if ((down & (GamepadButtons.Back | GamepadButtons.B)) != 0)
         {
             cancelPending = true;
         }
@@ -275,10 +283,10 @@ public sealed class InputSystem : EngineSubsystem
     public bool GetKeyDown(Keys key) => (uint)key < KeyCount && keysNow[(int)key] && !keysBefore[(int)key];
 
     /// <summary>True while the gamepad button is held.</summary>
-    public bool GetGamepadButton(Buttons button) => (padNow & button) != 0;
+    public bool GetGamepadButton(GamepadButtons button) => (padNow & button) != 0;
 
     /// <summary>True in the frame the gamepad button went down.</summary>
-    public bool GetGamepadButtonDown(Buttons button) => (padNow & button) != 0 && (padBefore & button) == 0;
+    public bool GetGamepadButtonDown(GamepadButtons button) => (padNow & button) != 0 && (padBefore & button) == 0;
 
     /// <summary>True in the frame the key was released.</summary>
     public bool GetKeyUp(Keys key) => (uint)key < KeyCount && !keysNow[(int)key] && keysBefore[(int)key];
@@ -371,7 +379,7 @@ public sealed class InputSystem : EngineSubsystem
         GamepadLeftStick = ApplyDeadZone(stickPending);
         padBefore = padNow;
         padNow = padPending | padTapped;
-        padTapped = 0;
+        padTapped = GamepadButtons.None;
 
         PrimaryPressedThisFrame = false;
         PrimaryReleasedThisFrame = false;

@@ -196,23 +196,23 @@ public class MoveActionTests
         using var host = new HeadlessHost();
         host.CreateScene();
         var input = InputSystem.Current;
-        input.SetGamepadButtons(Buttons.A | Buttons.Start);
+        input.SetGamepadButtons(GamepadButtons.A | GamepadButtons.Start);
         host.Step();
-        Assert.True(input.GetGamepadButtonDown(Buttons.A));
-        Assert.True(input.GetGamepadButtonDown(Buttons.Start));
+        Assert.True(input.GetGamepadButtonDown(GamepadButtons.A));
+        Assert.True(input.GetGamepadButtonDown(GamepadButtons.Start));
         host.Step();
-        Assert.True(input.GetGamepadButton(Buttons.A));
-        Assert.False(input.GetGamepadButtonDown(Buttons.A));
+        Assert.True(input.GetGamepadButton(GamepadButtons.A));
+        Assert.False(input.GetGamepadButtonDown(GamepadButtons.A));
 
         // Up, down and up again before the next frame: still one press.
-        input.SetGamepadButtons(0);
+        input.SetGamepadButtons(GamepadButtons.None);
         host.Step();
-        input.SetGamepadButtons(Buttons.Y);
-        input.SetGamepadButtons(0);
+        input.SetGamepadButtons(GamepadButtons.Y);
+        input.SetGamepadButtons(GamepadButtons.None);
         host.Step();
-        Assert.True(input.GetGamepadButtonDown(Buttons.Y));
+        Assert.True(input.GetGamepadButtonDown(GamepadButtons.Y));
         host.Step();
-        Assert.False(input.GetGamepadButton(Buttons.Y));
+        Assert.False(input.GetGamepadButton(GamepadButtons.Y));
     }
 
     [Fact]

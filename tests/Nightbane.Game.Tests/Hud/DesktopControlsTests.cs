@@ -336,11 +336,11 @@ public sealed class DesktopControlsTests : IDisposable
         host.Step();
         Assert.Equal(GameBehaviour.LOBBY_SCENE_INDEX, SceneManager.ActiveScene!.BuildIndex);
     }
-    private void Pad(Buttons button)
+    private void Pad(GamepadButtons button)
     {
         InputSystem.Current.SetGamepadButtons(button);
         host.Step();
-        InputSystem.Current.SetGamepadButtons(0);
+        InputSystem.Current.SetGamepadButtons(GamepadButtons.None);
         host.Step();
     }
 
@@ -354,34 +354,34 @@ public sealed class DesktopControlsTests : IDisposable
         var um = gb.upgradeManager;
 
         // The first A only shows the highlight; the pad moves it; A takes the highlighted card.
-        Pad(Buttons.A);
+        Pad(GamepadButtons.A);
         Assert.Equal((true, 0), (overlay.IsUpgradeSelectionShown, overlay.highlightedCard));
         Assert.True(view.cards[0].highlight!.GameObject.ActiveInHierarchy);
-        Pad(Buttons.DPadDown);
+        Pad(GamepadButtons.DPadDown);
         Assert.Equal(1, overlay.highlightedCard);
         Assert.False(view.cards[0].highlight!.GameObject.ActiveInHierarchy);
         Assert.True(view.cards[1].highlight!.GameObject.ActiveInHierarchy);
-        Pad(Buttons.DPadUp);
-        Pad(Buttons.DPadUp);
+        Pad(GamepadButtons.DPadUp);
+        Pad(GamepadButtons.DPadUp);
         Assert.Equal(2, overlay.highlightedCard);
         var picked = um.cards[2].upgrade!;
         int before = picked.lvl;
-        Pad(Buttons.A);
+        Pad(GamepadButtons.A);
         Assert.False(overlay.IsUpgradeSelectionShown);
         Assert.Equal(before + 1, picked.lvl);
         Assert.Equal(1f, Time.TimeScale);
 
-        Pad(Buttons.Start);
+        Pad(GamepadButtons.Start);
         Assert.True(overlay.IsPauseShown);
-        Pad(Buttons.Start);
+        Pad(GamepadButtons.Start);
         Assert.Equal((false, 1f), (overlay.IsPauseShown, Time.TimeScale));
-        Pad(Buttons.Start);
-        Pad(Buttons.Y);
+        Pad(GamepadButtons.Start);
+        Pad(GamepadButtons.Y);
         Assert.True(overlay.IsQuitConfirmShown);
-        Pad(Buttons.B);
+        Pad(GamepadButtons.B);
         Assert.Equal((false, true), (overlay.IsQuitConfirmShown, overlay.IsPauseShown));
-        Pad(Buttons.Y);
-        Pad(Buttons.A);
+        Pad(GamepadButtons.Y);
+        Pad(GamepadButtons.A);
         host.Step();
         Assert.Equal(GameBehaviour.LOBBY_SCENE_INDEX, SceneManager.ActiveScene!.BuildIndex);
     }

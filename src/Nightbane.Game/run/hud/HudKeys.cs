@@ -32,7 +32,7 @@ public sealed class HudKeys : Component
             return;
         }
 
-        bool padA = input.GetGamepadButtonDown(Buttons.A);
+        bool padA = input.GetGamepadButtonDown(GamepadButtons.A);
         bool next = input.GetKeyDown(Keys.Enter) || input.GetKeyDown(Keys.Space) || padA;
         if (o.IsQuitConfirmShown)
         {
@@ -99,14 +99,14 @@ public sealed class HudKeys : Component
             return;
         }
 
-        if (o.IsPauseShown && (input.GetKeyDown(Keys.Q) || input.GetGamepadButtonDown(Buttons.Y)))
+        if (o.IsPauseShown && (input.GetKeyDown(Keys.Q) || input.GetGamepadButtonDown(GamepadButtons.Y)))
         {
             o.showQuitConfirm();
             return;
         }
 
         // The gamepad's Start pauses and resumes, as Escape does.
-        if (input.CancelPressedThisFrame || input.GetGamepadButtonDown(Buttons.Start))
+        if (input.CancelPressedThisFrame || input.GetGamepadButtonDown(GamepadButtons.Start))
         {
             if (o.IsPauseShown)
             {
@@ -123,7 +123,7 @@ public sealed class HudKeys : Component
     // without a highlight only shows it on the first card.
     private static void PadCards(InGameOverlay o, UpgradeManager um, InputSystem input, bool padA)
     {
-        int step = input.GetGamepadButtonDown(Buttons.DPadDown) ? 1 : input.GetGamepadButtonDown(Buttons.DPadUp) ? -1 : 0;
+        int step = input.GetGamepadButtonDown(GamepadButtons.DPadDown) ? 1 : input.GetGamepadButtonDown(GamepadButtons.DPadUp) ? -1 : 0;
         int at = o.highlightedCard;
         if (padA && at >= 0 && at < um.cards.Length && um.cards[at].shown)
         {
