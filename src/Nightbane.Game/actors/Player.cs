@@ -17,7 +17,10 @@ public sealed partial class Player : Component
 
     /// <summary>Levels the table holds from the start; it grows by the same formula beyond.</summary>
     public const int LEVEL_TABLE_SIZE = 100;
-    private const int HIT_WINDOW_CAPACITY = 4096;
+
+    // A jam pressing on the hero keeps the hit window open, so it can come to hold every enemy of the crowd:
+    // room for a crowd of ten thousand and its pool copies, so it never grows during a fight.
+    private const int HIT_WINDOW_CAPACITY = 16384;
 
     /// <summary>Key of every boss in the list of attackers that already hit.</summary>
     public const int BOSS_HIT_KEY = 1;
