@@ -54,6 +54,12 @@ public sealed partial class Player : Component
     public float damageMultiplier = 1f;
     public float healthMultiplier = 1f;
 
+    /// <summary>Points the general upgrades' shield takes off each hit by an enemy or a shot; a hit still does at least 1.</summary>
+    public int shield;
+
+    /// <summary>Health the general upgrades' healing gives back every 5 s of game time.</summary>
+    public int regeneration;
+
     private float baseDamage = 10f;
     private float maxHp = 100f;
     private float l_hp = 1f;
@@ -152,6 +158,9 @@ public sealed partial class Player : Component
     public bool IsDead() => l_hp <= 0f;
 
     public float BaseDamage() => baseDamage;
+
+    /// <summary>What a hit of <paramref name="damage"/> takes once the shield has stopped its share.</summary>
+    public float Shielded(float damage) => damage <= 0f || shield <= 0 ? damage : MathF.Max(1f, damage - shield);
 
     public float GetLookingDirection() => arrowAngle;
 
@@ -254,6 +263,8 @@ public sealed partial class Player : Component
         {
             baseDamage = Calculations.getTotalDamage(gb.gameData.rarities, gb.playerData);
             maxHp = Calculations.getTotalHealth(gb.gameData.rarities, gb.playerData);
+            shield = Calculations.getUpgradeProtection(gb.playerData.generalUpgradesProgress);
+            regeneration = Calculations.getUpgradeRegeneration(gb.playerData.generalUpgradesProgress);
         }
     }
 
