@@ -23,6 +23,18 @@ internal sealed class EconomyScene : IDisposable
         F = new LobbyFixture();
     }
 
+    /// <summary>A saved profile whose periodic resets all ran today, so the lobby keeps what the test sets.</summary>
+    public DefaultNamespace.PlayerData Profile(Action<DefaultNamespace.PlayerData>? change = null) => F.Profile(p =>
+    {
+        var today = new DefaultNamespace.SerializableDateTime(LobbyFixture.Now);
+        p.rewardData.lastDailyUpdateDate = today;
+        p.rewardData.lastDailyStoreUpdateDate = today;
+        p.rewardData.last3DayUpdateDate = today;
+        p.rewardData.last7DayUpdateDate = today;
+        p.rewardData.last30DayUpdateDate = today;
+        change?.Invoke(p);
+    });
+
     public MenuBehaviour Open(bool withClips = true)
     {
         var mb = F.Open();

@@ -48,7 +48,7 @@ public sealed class IdleEarningsTests : IDisposable
 
     private IdleEarnings OpenWatch(TimeSpan away, int level = 1)
     {
-        s.F.Profile(p =>
+        s.Profile(p =>
         {
             p.lvl = level;
             p.rewardData.unlockedNightWatch = true;
@@ -151,7 +151,7 @@ public sealed class IdleEarningsTests : IDisposable
     [InlineData(36000, true)]
     public void The_lobby_calls_after_ten_hours(int secondsAway, bool alert)
     {
-        s.F.Profile(p =>
+        s.Profile(p =>
         {
             p.rewardData.unlockedNightWatch = true;
             p.lastIdleEarningsCollected = new SerializableDateTime(LobbyFixture.Now.AddSeconds(-secondsAway));
