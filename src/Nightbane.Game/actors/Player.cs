@@ -10,14 +10,17 @@ using Nightbane.Engine.Scenes;
 /// from enemies, shots and obstacles, and carries the multipliers the passive upgrades raise. It sits on a child
 /// of <see cref="playerParent"/>; the parent is what moves.
 /// </summary>
-public sealed class Player : Component
+public sealed partial class Player : Component
 {
     /// <summary>Least time between two damage vibrations.</summary>
     public const float TIME_BETWEEN_VIBRATIONS = 0.5f;
 
     /// <summary>Levels the table holds from the start; it grows by the same formula beyond.</summary>
     public const int LEVEL_TABLE_SIZE = 100;
-    private const int HIT_WINDOW_CAPACITY = 4096;
+
+    // A jam pressing on the hero keeps the hit window open, so it can come to hold every enemy of the crowd:
+    // room for a crowd of ten thousand and its pool copies, so it never grows during a fight.
+    private const int HIT_WINDOW_CAPACITY = 16384;
 
     /// <summary>Key of every boss in the list of attackers that already hit.</summary>
     public const int BOSS_HIT_KEY = 1;
@@ -50,6 +53,12 @@ public sealed class Player : Component
     public float walkSpeedMultiplier = 1f;
     public float damageMultiplier = 1f;
     public float healthMultiplier = 1f;
+
+    /// <summary>Points the general upgrades' shield takes off each hit by an enemy or a shot; a hit still does at least 1.</summary>
+    public int shield;
+
+    /// <summary>Health the general upgrades' healing gives back every 5 s of game time.</summary>
+    public int regeneration;
 
     private float baseDamage = 10f;
     private float maxHp = 100f;
@@ -150,6 +159,9 @@ public sealed class Player : Component
 
     public float BaseDamage() => baseDamage;
 
+    /// <summary>What a hit of <paramref name="damage"/> takes once the shield has stopped its share.</summary>
+    public float Shielded(float damage) => damage <= 0f || shield <= 0 ? damage : MathF.Max(1f, damage - shield);
+
     public float GetLookingDirection() => arrowAngle;
 
     public bool IsMoving() => isMoving;
@@ -236,93 +248,6 @@ public sealed class Player : Component
         hp = l_hp + ((int)(now * maxHp) - (int)(old * maxHp));
     }
 
-    /// <summary>Contact handling shared by collision start, collision stay and trigger entry.</summary>
-    public void HandleContact(GameObject other)
-    {
-        switch (other.Tag)
-        {
-            case "Enemy":
-            {
-                var enemy = other.GetComponent<Enemy>();
-                if (enemy == null || enemy.IsDead() || hitByIDs.Contains(enemy.id))
-                {
-                    return;
-                }
-
-                afterAttackTimer = afterAttackInvisibleTime;
-                enemy.attack(this);
-                Controller?.cameraShake?.ActivateCameraShake();
-                if (!playedPlayerHitSoundInFrame)
-                {
-                    playedPlayerHitSoundInFrame = true;
-                    RunSound.Play("PlayerHit");
-                }
-
-                hitByIDList.Add(enemy.id);
-                hitByIDs.Add(enemy.id);
-                return;
-            }
-
-            case "ExpDrop":
-            {
-                var drop = other.GetComponent<ExpDrop>();
-                if (drop == null)
-                {
-                    return;
-                }
-
-                playedExpSoundInFrame = true;
-                exp = l_exp + drop.exp;
-                ObjectPooler.Instance?.AddObjBackToQueue("ExpDrop", other);
-                return;
-            }
-
-            case "Boss":
-            {
-                if (hitByIDs.Contains(BOSS_HIT_KEY))
-                {
-                    return;
-                }
-
-                var boss = other.GetComponent<Enemy>() ?? other.GetComponentInParent<Enemy>();
-                afterAttackTimer = afterAttackInvisibleTime;
-                if (boss != null)
-                {
-                    boss.attack(this);
-                }
-
-                hitByIDList.Add(BOSS_HIT_KEY);
-                hitByIDs.Add(BOSS_HIT_KEY);
-                return;
-            }
-
-            case "Projectile":
-            {
-                var shot = other.GetComponent<Projectile>();
-                if (shot == null)
-                {
-                    return;
-                }
-
-                afterAttackTimer = afterAttackInvisibleTime;
-                hp = l_hp - shot.damage;
-                Controller?.cameraShake?.ActivateCameraShake();
-                RunSound.Play("PlayerHit");
-                shot.hasHitSomething();
-                return;
-            }
-
-            case "Obstacles":
-                if (timeSinceLastDamageTakenFromObstacles > damageTakenFromObstaclesInterval)
-                {
-                    timeSinceLastDamageTakenFromObstacles = 0f;
-                    hp = l_hp - (damageTakenFromObstaclesPercentageOfLife * MaxHp);
-                }
-
-                return;
-        }
-    }
-
     protected override void Awake()
     {
         gameBehaviour ??= GameBehaviour.Instance;
@@ -338,6 +263,8 @@ public sealed class Player : Component
         {
             baseDamage = Calculations.getTotalDamage(gb.gameData.rarities, gb.playerData);
             maxHp = Calculations.getTotalHealth(gb.gameData.rarities, gb.playerData);
+            shield = Calculations.getUpgradeProtection(gb.playerData.generalUpgradesProgress);
+            regeneration = Calculations.getUpgradeRegeneration(gb.playerData.generalUpgradesProgress);
         }
     }
 
@@ -351,110 +278,18 @@ public sealed class Player : Component
     protected override void Update()
     {
         float dt = GameBehaviour.DELTA_TIME_GLOBAL;
-        playedPlayerHitSoundInFrame = false;
-        hitFrameTime -= dt;
-        timeSinceLastDamageTakenFromObstacles += dt;
-        timeSinceLastVibration += dt;
-        bufferedPosition = Transform.Position;
-        if (speedBuffTime > 0f)
-        {
-            speedBuffTime -= dt;
-        }
-
+        TickTimers(dt);
         var parent = playerParent?.Transform;
-        if (parent != null && parent != Transform)
-        {
-            // Contacts push the child; carrying the offset over to the parent makes the push stick.
-            var offset = Transform.LocalPosition;
-            if (offset != Vector2.Zero)
-            {
-                parent.Position += offset;
-                Transform.LocalPosition = Vector2.Zero;
-                bufferedPosition = Transform.Position;
-            }
-        }
-
-        lastInput = MoveInput != null ? MoveInput() : Nightbane.Engine.Input.InputSystem.Current.Move.ReadValue();
-        float factor = speedBuffTime > 0f ? GameSettings.BOOTS_SPEED_MULTIPLIER / 100f : walkSpeedMultiplier;
-        move = lastInput * factor;
-        isMoving = false;
-        if (move.LengthSquared() >= 1e-10f && l_hp > 0f)
-        {
-            isMoving = true;
-            arrowAngle = MathF.Atan2(move.Y, move.X) * 180f / MathF.PI;
-            if (arrowParent != null)
-            {
-                arrowParent.Transform.LocalRotation = arrowAngle;
-            }
-
-            flipX = move.X < 0f;
-            if (dust != null && !dust.IsPlaying)
-            {
-                dust.Play();
-            }
-
-            if (hitFrameTime <= 0f && animator != null && animator.Clip != "walk")
-            {
-                animator.loop = true;
-                animator.Play("walk");
-            }
-            var target = new Vector2(bufferedPosition.X + (move.X * moveSpeed * dt), bufferedPosition.Y + (move.Y * moveSpeed * dt));
-            if (parent != null)
-            {
-                parent.Position = target;
-            }
-            else
-            {
-                Transform.Position = target;
-            }
-        }
-        else if (l_hp > 0f)
-        {
-            Transform.LocalScale = Vector2.One;
-            if (dust != null && dust.IsPlaying)
-            {
-                dust.Stop();
-            }
-
-            if (hitFrameTime <= 0f && animator != null && animator.Clip != "idle")
-            {
-                PlayClip("idle", true);
-            }
-        }
-
+        KeepContactPush(parent);
+        Steer(parent, dt);
         if (l_hp > 0f)
         {
             ApplyLean(move, dt);
         }
 
-        if (view != null)
-        {
-            view.FlipX = flipX;
-            view.Color = tint;
-        }
-
-        if (knockbackActiveTime < 0f)
-        {
-            SetBodyVelocity(Vector2.Zero);
-        }
-        else
-        {
-            knockbackActiveTime -= dt;
-        }
-
-        if (afterAttackTimer < 0f)
-        {
-            if (hitByIDList.Count > 0)
-            {
-                hitByIDList.Clear();
-                hitByIDs.Clear();
-            }
-        }
-        else
-        {
-            afterAttackTimer -= dt;
-        }
-
+        ShowSprite();
+        TickKnockback(dt);
+        TickHitWindow(dt);
         if (l_hp > 0f)
         {
             ApplyPassives(dt);
@@ -467,11 +302,133 @@ public sealed class Player : Component
         }
     }
 
-    protected override void OnCollisionEnter2D(Collision2D collision) => HandleContact(collision.GameObject);
+    private void TickTimers(float dt)
+    {
+        playedPlayerHitSoundInFrame = false;
+        hitFrameTime -= dt;
+        timeSinceLastDamageTakenFromObstacles += dt;
+        timeSinceLastVibration += dt;
+        bufferedPosition = Transform.Position;
+        if (speedBuffTime > 0f)
+        {
+            speedBuffTime -= dt;
+        }
+    }
 
-    protected override void OnCollisionStay2D(Collision2D collision) => HandleContact(collision.GameObject);
+    // Contacts push the child; carrying the offset over to the parent makes the push stick.
+    private void KeepContactPush(Transform? parent)
+    {
+        if (parent != null && parent != Transform)
+        {
+            var offset = Transform.LocalPosition;
+            if (offset != Vector2.Zero)
+            {
+                parent.Position += offset;
+                Transform.LocalPosition = Vector2.Zero;
+                bufferedPosition = Transform.Position;
+            }
+        }
+    }
 
-    protected override void OnTriggerEnter2D(Collider2D other) => HandleContact(other.GameObject);
+    /// <summary>Reads the "Move" input and walks with it, or stands still when there is none.</summary>
+    private void Steer(Transform? parent, float dt)
+    {
+        lastInput = MoveInput != null ? MoveInput() : Nightbane.Engine.Input.InputSystem.Current.Move.ReadValue();
+        float factor = speedBuffTime > 0f ? GameSettings.BOOTS_SPEED_MULTIPLIER / 100f : walkSpeedMultiplier;
+        move = lastInput * factor;
+        isMoving = false;
+        if (move.LengthSquared() >= 1e-10f && l_hp > 0f)
+        {
+            Walk(parent, dt);
+        }
+        else if (l_hp > 0f)
+        {
+            StandStill();
+        }
+    }
+
+    private void Walk(Transform? parent, float dt)
+    {
+        isMoving = true;
+        arrowAngle = MathF.Atan2(move.Y, move.X) * 180f / MathF.PI;
+        if (arrowParent != null)
+        {
+            arrowParent.Transform.LocalRotation = arrowAngle;
+        }
+
+        flipX = move.X < 0f;
+        if (dust != null && !dust.IsPlaying)
+        {
+            dust.Play();
+        }
+
+        if (hitFrameTime <= 0f && animator != null && animator.Clip != "walk")
+        {
+            animator.loop = true;
+            animator.Play("walk");
+        }
+        var target = new Vector2(bufferedPosition.X + (move.X * moveSpeed * dt), bufferedPosition.Y + (move.Y * moveSpeed * dt));
+        if (parent != null)
+        {
+            parent.Position = target;
+        }
+        else
+        {
+            Transform.Position = target;
+        }
+    }
+
+    private void StandStill()
+    {
+        Transform.LocalScale = Vector2.One;
+        if (dust != null && dust.IsPlaying)
+        {
+            dust.Stop();
+        }
+
+        if (hitFrameTime <= 0f && animator != null && animator.Clip != "idle")
+        {
+            PlayClip("idle", true);
+        }
+    }
+
+    private void ShowSprite()
+    {
+        if (view != null)
+        {
+            view.FlipX = flipX;
+            view.Color = tint;
+        }
+    }
+
+    private void TickKnockback(float dt)
+    {
+        if (knockbackActiveTime < 0f)
+        {
+            SetBodyVelocity(Vector2.Zero);
+        }
+        else
+        {
+            knockbackActiveTime -= dt;
+        }
+    }
+
+    // The enemies that hit the hero stay in the hit window until the short invulnerability after a hit ends.
+    private void TickHitWindow(float dt)
+    {
+        if (afterAttackTimer < 0f)
+        {
+            if (hitByIDList.Count > 0)
+            {
+                hitByIDList.Clear();
+                hitByIDs.Clear();
+            }
+        }
+        else
+        {
+            afterAttackTimer -= dt;
+        }
+    }
 
     private GameBehaviour? Controller => gameBehaviour ??= GameBehaviour.Instance;
 
@@ -498,150 +455,6 @@ public sealed class Player : Component
     }
 
     private InGame.UI.InGameOverlay? Overlay => Controller?.inGameOverlay;
-
-    private void ApplyPassives(float dt)
-    {
-        int s = Controller?.gameTimerSeconds ?? 0;
-        if (s % 5 == 0 && s != lastHealthIncreaseSecond)
-        {
-            lastHealthIncreaseSecond = s;
-            hp = l_hp + (healthRegeneration * MaxHp);
-        }
-
-        invisibilityTime -= dt;
-        if (invisibilitySeconds > 0f && s % 15 == 0 && s != lastInvisibilityStartSecond)
-        {
-            lastInvisibilityStartSecond = s;
-            invisibilityTime = invisibilitySeconds;
-            ShowInvisibility(true);
-            return;
-        }
-
-        if (invisibilityShown && invisibilityTime < 0f)
-        {
-            ShowInvisibility(false);
-        }
-    }
-
-    private void ShowInvisibility(bool on)
-    {
-        invisibilityShown = on;
-        invisibilityObj?.SetActive(on);
-        tint = on ? new Color(1f, 1f, 1f, 0.5f) : Color.White;
-    }
-
-    private void SetHp(float v)
-    {
-        if ((v <= 0f && l_hp <= 0f) || ((Controller?.invulnerable ?? false) && v < l_hp))
-        {
-            return;
-        }
-
-        var rewards = Controller?.rewardsCollected;
-        if (rewards != null && rewards.killedBossesCounter == 3)
-        {
-            return;
-        }
-
-        if (l_hp > 0f && v < l_hp && invisibilityTime > 0f)
-        {
-            return;
-        }
-
-        if (v < l_hp && (Controller?.playerData?.settings.vibration ?? false) && timeSinceLastVibration > TIME_BETWEEN_VIBRATIONS)
-        {
-            timeSinceLastVibration = 0f;
-            Vibration.Vibrate(100);
-        }
-
-        float before = l_hp;
-        l_hp = MathF.Min(v, MaxHp);
-        RedrawHealthbar();
-        if (l_hp <= 0f && before > 0f)
-        {
-            PlayClip("death", false);
-
-            // A fallen hero kicks up no more dust; the puffs in the air settle.
-            dust?.Stop();
-        }
-        else if (l_hp > 0f && l_hp < before)
-        {
-            // One hit frame; the walk or idle cycle comes back when it has shown.
-            hitFrameTime = HIT_FRAME_SECONDS;
-            PlayClip("hit", false);
-        }
-
-        if (l_hp <= 0f)
-        {
-            Controller?.killPlayer();
-        }
-    }
-
-    private void RedrawHealthbar()
-    {
-        if (healthbar == null)
-        {
-            return;
-        }
-
-        int max = MaxHp;
-        healthbar.healthPerc = MathF.Max(max > 0 ? l_hp / max : 0f, 0f);
-        healthbar.updateBar();
-    }
-
-    private void SetExp(float v)
-    {
-        l_exp = v;
-        var gb = Controller;
-        bool bossTime = gb?.bossTime ?? false;
-        if (l_exp >= ExpNeededFor(lvl))
-        {
-            while (l_exp >= ExpNeededFor(lvl))
-            {
-                l_exp -= ExpNeededFor(lvl);
-                lvl += 1;
-                if (!bossTime)
-                {
-                    UpdateExpBarAndLvl();
-                }
-
-                var overlay = Overlay;
-                if (overlay != null && overlay.IsUpgradeSelectionShown)
-                {
-                    if (gb != null)
-                    {
-                        gb.bufferedLvlUps += 1;
-                    }
-                }
-                else
-                {
-                    overlay?.ActivateUpgradeScreen();
-                }
-            }
-        }
-        else if (!bossTime)
-        {
-            expDirty = true;
-        }
-    }
-
-    // The table of experience per level. Entry n adds a growing step to entry n - 1; a hero who outgrows
-    // the first hundred levels gets further entries from the same formula instead of running off the end.
-    private void EnsureLevelTable(int level)
-    {
-        if (lvlExp.Count == 0)
-        {
-            lvlExp.Add(0);
-            lvlExp.Add(10);
-        }
-
-        while (lvlExp.Count <= level)
-        {
-            long n = lvlExp.Count;
-            long next = lvlExp[^1] + 12 + (2 * (n - 2) * (n - 1));
-            lvlExp.Add(next > int.MaxValue ? int.MaxValue : (int)next);
-        }
-    }
 
     private void SetBodyVelocity(Vector2 v)
     {

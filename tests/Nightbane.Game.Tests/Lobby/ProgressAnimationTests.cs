@@ -127,4 +127,20 @@ public sealed class ProgressAnimationTests : IDisposable
         Assert.Equal(0, lobby.progressSteps);
         Assert.Equal(400, f.Saved().longestSurvived);
     }
+
+    [Fact]
+    public void A_boss_marker_swells_to_1_3_and_settles_back_while_it_takes_the_active_colour()
+    {
+        f.Profile();
+        f.Open();
+        var lobby = f.Page;
+        var marker = lobby.bossIcon2!;
+        lobby.AnimBossIcon(marker);
+        f.Host.StepSeconds(0.4f);
+        Assert.Equal(1.3f, marker.Transform.LocalScale.X, 2);
+        Assert.NotEqual(lobby.bossIconActiveColor, marker.Color);
+        f.Host.StepSeconds(0.45f);
+        Assert.Equal(1f, marker.Transform.LocalScale.X, 2);
+        Assert.Equal(lobby.bossIconActiveColor, marker.Color);
+    }
 }
