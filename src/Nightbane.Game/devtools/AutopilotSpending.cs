@@ -12,6 +12,12 @@ namespace Tools;
 /// </summary>
 public static class AutopilotSpending
 {
+    /// <summary>
+    /// Whether the autopilot spends at all: a campaign does (it plays as a player who grows); the plain runs in a row
+    /// leave the currencies where the rewards put them, so what a run brought can be read off the profile.
+    /// </summary>
+    public static bool Enabled { get; set; }
+
     /// <summary>One spending step: true when something was done.</summary>
     public delegate bool Policy(MenuBehaviour mb, PlayerData pd);
 
@@ -24,6 +30,11 @@ public static class AutopilotSpending
     /// <summary>Asks each policy in turn; true when one of them acted.</summary>
     public static bool Step(MenuBehaviour mb, PlayerData pd)
     {
+        if (!Enabled)
+        {
+            return false;
+        }
+
         foreach (var policy in Policies)
         {
             if (policy(mb, pd))
