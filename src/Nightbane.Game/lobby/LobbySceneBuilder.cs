@@ -111,6 +111,7 @@ public static partial class LobbySceneBuilder
         mb.guideHandler = Guide(rootRt);
         lobby.guideHandler = mb.guideHandler;
         ChestPanel(rootRt, mb);
+        LanguagePanel(rootRt, (RectTransform)pageView.Pages[LOBBY_TAB].Transform, mb);
 
         var anim = Fill("AnimatedIcons", rootRt);
         anim.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
