@@ -53,7 +53,9 @@ public sealed class LanguagePopup : Component, HasLocalizedProperties
     public void LocalizeProperties()
     {
         if (GameObject.ActiveInHierarchy)
+        {
             selectFlag(Localizer.SelectedLocaleIndex);
+        }
     }
 
     /// <inheritdoc />
@@ -61,10 +63,15 @@ public sealed class LanguagePopup : Component, HasLocalizedProperties
     {
         var pref = menuBehaviour?.playerData?.settings.prefLanguage ?? Localizer.SelectedLocaleIndex;
         if (!GameSettings.AVAILABLE_LANGUAGES_IDXS.Contains(pref))
+        {
             pref = 0;
+        }
         // Every other mark off first: the popup may open with a mark left from an earlier opening.
         for (var i = 0; i < FlagCount; i++)
+        {
             SetCheck(i, false);
+        }
+
         selectFlag(pref);
         lastFlagIdx = pref;
         LocaleSelector.Instance?.Subscribe(this);
@@ -79,7 +86,10 @@ public sealed class LanguagePopup : Component, HasLocalizedProperties
     private void SetCheck(int index, bool on)
     {
         if (flagsParent == null || (uint)index >= (uint)FlagCount)
+        {
             return;
+        }
+
         flagsParent.Transform.GetChild(index).Find("Icon_check")?.GameObject.SetActive(on);
     }
 }

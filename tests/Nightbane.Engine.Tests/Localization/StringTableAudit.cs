@@ -34,7 +34,9 @@ internal sealed partial class StringTableAudit
                 english.TryGetEntry(key, out var en);
                 var why = Difference(en, text);
                 if (why != null)
+                {
                     audit.Changed.Add(tableName + "/" + key + ": " + why);
+                }
             }
         }
 
@@ -44,7 +46,9 @@ internal sealed partial class StringTableAudit
             foreach (var key in tables.GetTable(locale, tableName)!.Keys)
             {
                 if (english == null || !english.TryGetEntry(key, out _))
+                {
                     audit.Extra.Add(tableName + "/" + key);
+                }
             }
         }
 
@@ -56,11 +60,17 @@ internal sealed partial class StringTableAudit
     {
         int pagesEn = Localizer.SplitPages(english).Length, pages = Localizer.SplitPages(translated).Length;
         if (pagesEn != pages)
+        {
             return pagesEn + " pages in English, " + pages + " here";
+        }
+
         var want = Fixed(english);
         var got = Fixed(translated);
         if (!want.SequenceEqual(got))
+        {
             return "placeholders/tags [" + string.Join(" ", want) + "] became [" + string.Join(" ", got) + "]";
+        }
+
         return null;
     }
 

@@ -10,7 +10,10 @@ public sealed class TranslationTests(ITestOutputHelper output)
     {
         var data = new TheoryData<string>();
         foreach (var l in Locales.All.Skip(1))
+        {
             data.Add(l.Code);
+        }
+
         return data;
     }
 

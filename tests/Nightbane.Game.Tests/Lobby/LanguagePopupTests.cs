@@ -55,10 +55,16 @@ public sealed class LanguagePopupTests : IDisposable
         foreach (var l in labels)
         {
             if (!Localizer.Tables.TryGetEntry(Locales.English, l.table, l.key, out _))
+            {
                 continue;
+            }
+
             var want = Entry(locale, l.table, l.key);
             if (l.upperCase)
+            {
                 want = want.ToUpper(System.Globalization.CultureInfo.CurrentCulture);
+            }
+
             Assert.Equal(want, l.GameObject.GetComponent<UIText>()!.Text);
         }
     }
@@ -73,7 +79,10 @@ public sealed class LanguagePopupTests : IDisposable
 
         Assert.Equal(Locales.Count, Popup.flagsParent!.Transform.ChildCount);
         for (int i = 0; i < Locales.Count; i++)
+        {
             Assert.Equal(Locales.All[i].NativeName, Flag(i).Transform.Find("Name")!.GameObject.GetComponent<UIText>()!.Text);
+        }
+
         Assert.Equal([Korean], Checked());
         Assert.Equal(Korean, Popup.lastFlagIdx);
     }
