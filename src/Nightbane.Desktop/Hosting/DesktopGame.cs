@@ -8,6 +8,7 @@ using Nightbane.Engine.Hosting;
 using Nightbane.Engine.Input;
 using Nightbane.Engine.Timing;
 using Nightbane.Engine.UI;
+using Keys = Microsoft.Xna.Framework.Input.Keys;
 
 namespace Nightbane.Desktop.Hosting;
 
@@ -97,7 +98,7 @@ public sealed class DesktopGame : Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.TextInput += (_, e) => InputSystem.Current.AddText(e.Character);
         // A tap shorter than a frame is missed by the polled keyboard; the key event catches it.
-        Window.KeyDown += (_, e) => InputSystem.Current.KeyPressed(e.Key);
+        Window.KeyDown += (_, e) => InputSystem.Current.KeyPressed((Nightbane.Engine.Input.Keys)e.Key);
         Activated += (_, _) => AppLifecycle.NotifyResumed();
         Deactivated += (_, _) =>
         {
@@ -167,7 +168,10 @@ public sealed class DesktopGame : Game
 
         if (FirstFrameMilliseconds == 0)
         {
+            // The process's start is only known as a local date, so the time to the first frame needs the machine's clock.
+#pragma warning disable RS0030
             FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+#pragma warning restore RS0030
         }
 
         if (target != null)

@@ -64,7 +64,9 @@ public static class Log
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 CloseFileLocked();
+#pragma warning disable RS0030 // The log is where lines reach the console.
                 Console.WriteLine("Log file not available: " + e.Message);
+#pragma warning restore RS0030
             }
         }
     }
@@ -100,7 +102,9 @@ public static class Log
         {
             if (EchoToConsole)
             {
+#pragma warning disable RS0030 // The log is where lines reach the console.
                 Console.WriteLine(line);
+#pragma warning restore RS0030
             }
 
             WriteFileLocked(line);
@@ -144,7 +148,7 @@ public static class Log
         }
 
         // The time goes first so lines sort and read as a timeline; UTC, so logs from anywhere compare.
-        string stamped = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) + " " + line;
+        string stamped = WallClock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) + " " + line;
         try
         {
             file.WriteLine(stamped);

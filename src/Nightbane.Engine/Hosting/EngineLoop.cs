@@ -135,7 +135,7 @@ public static class EngineLoop
         }
         else
         {
-            Console.Error.WriteLine($"{source?.GetType().Name ?? "engine"} on '{source?.GameObject?.Name}': {ex}");
+            Diagnostics.Log.Write($"{source?.GetType().Name ?? "engine"} on '{source?.GameObject?.Name}': {ex}");
         }
     }
 

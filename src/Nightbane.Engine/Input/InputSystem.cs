@@ -165,7 +165,7 @@ public sealed class InputSystem : EngineSubsystem
         KeyboardPresent = true;
         for (int k = 0; k < KeyCount; k++)
         {
-            keysPending[k] = state.IsKeyDown((Keys)k);
+            keysPending[k] = state.IsKeyDown((Microsoft.Xna.Framework.Input.Keys)k);
         }
     }
 

@@ -29,7 +29,7 @@ public static class KeptFiles
         var dir = Path.GetDirectoryName(full) ?? ".";
         var stem = Path.GetFileNameWithoutExtension(full);
         var ext = Path.GetExtension(full);
-        var stamp = (utcNow ?? DateTime.UtcNow).ToUniversalTime().ToString(StampFormat, CultureInfo.InvariantCulture);
+        var stamp = (utcNow ?? Diagnostics.WallClock.UtcNow).ToUniversalTime().ToString(StampFormat, CultureInfo.InvariantCulture);
         // Refusals in one second get a counter above every copy of that second, so the newest always sorts
         // first, even after older ones of the same second were pruned.
         var n = 1;

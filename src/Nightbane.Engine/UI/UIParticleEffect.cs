@@ -16,7 +16,9 @@ public sealed class UIParticleEffect : UIGraphic
     private int count;
     private float emitCarry;
     private float playTime;
-    private Random random = new();
+    // Each effect draws from its own seeded source, so a scene looks the same every time it is shown.
+    private static int nextSeed = 1;
+    private Random random = new(nextSeed++);
 
     /// <summary>The particle picture; null draws coloured squares.</summary>
     public Sprite? Sprite;
@@ -196,7 +198,7 @@ public sealed class UIParticleEffect : UIGraphic
     {
         particles = Array.Empty<UIParticle>();
         count = 0;
-        random = new Random();
+        random = new Random(nextSeed++);
         IsPlaying = false;
     }
 

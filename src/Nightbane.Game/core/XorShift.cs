@@ -48,7 +48,10 @@ public sealed class XorShift
             return Advance(s == 0 ? 1u : s);
         }
 
+        // Without a seed, generators take the clock, so every run plays differently.
+#pragma warning disable RS0030
         return unchecked((uint)DateTime.Now.Ticks);
+#pragma warning restore RS0030
     }
 
     /// <summary>Makes <see cref="ClockSeed"/> repeatable from <paramref name="seed"/>; null goes back to the clock.</summary>

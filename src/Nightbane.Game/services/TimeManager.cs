@@ -17,7 +17,7 @@ public static class TimeManager
     // The start time lives in one 64-bit field, written with a volatile store, so the answer of a query (which
     // arrives on a pool thread) can be stored where it lands and a reader sees the old or the new start, never a
     // torn one.
-    private static long utcStartTicks = DateTime.UtcNow.Ticks;
+    private static long utcStartTicks = MachineUtcNow.Ticks;
     private static int generation;
     private static Task? query;
 
@@ -148,7 +148,7 @@ public static class TimeManager
             query = null;
             ServerOverride = null;
             Elapsed = static () => sinceStart.Elapsed;
-            _utcStartTime = DateTime.UtcNow - sinceStart.Elapsed;
+            _utcStartTime = MachineUtcNow - sinceStart.Elapsed;
         }
     }
 
@@ -159,4 +159,10 @@ public static class TimeManager
         var diff = time - target;
         return diff > TimeSpan.Zero ? target.AddDays(1) - time : target - time;
     }
+
+    // The game clock starts from the machine's clock until a time server or a pinned start corrects it: the one
+    // place the game reads the machine's date.
+#pragma warning disable RS0030
+    private static DateTime MachineUtcNow => DateTime.UtcNow;
+#pragma warning restore RS0030
 }

@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Input;
 using Nightbane.Engine.Hosting;
 using Nightbane.Engine.Input;
 using Nightbane.Engine.Scenes;

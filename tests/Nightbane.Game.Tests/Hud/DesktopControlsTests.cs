@@ -2,7 +2,6 @@ using DefaultNamespace;
 using InGame;
 using InGame.UI;
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Input;
 using Nightbane.Engine.Drawing;
 using Nightbane.Engine.Hosting;
 using Nightbane.Engine.Input;
