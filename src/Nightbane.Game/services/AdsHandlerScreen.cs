@@ -1,7 +1,6 @@
 using InGame;
 using Microsoft.Xna.Framework;
 using Nightbane.Engine.Scenes;
-using Nightbane.Engine.Text;
 using Nightbane.Engine.Timing;
 using Nightbane.Engine.UI;
 
@@ -118,35 +117,16 @@ public sealed class AdsHandlerScreen : Component
         }
     }
 
-    private static RectTransform Rect(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 at)
-    {
-        var o = new GameObject(name, new RectTransform());
-        var rt = (RectTransform)o.Transform;
-        rt.SetParent(parent, false);
-        rt.Set(anchorMin, anchorMax, new Vector2(0.5f, 0.5f), size, at);
-        return rt;
-    }
+    // The screens built in code share one set of builders (UiKit); these keep this screen's calls short.
+    private static RectTransform Rect(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 at) =>
+        Tools.UiKit.Rect(name, parent, anchorMin, anchorMax, size, at);
 
-    private static UIImage Image(RectTransform rt, string sprite, Color color)
-    {
-        var img = rt.GameObject.AddComponent<UIImage>();
-        img.Sprite = RunArt.Find(sprite);
-        img.Color = color;
-        return img;
-    }
+    private static UIImage Image(RectTransform rt, string sprite, Color color) => Tools.UiKit.Image(rt, sprite, color);
 
     private static UIText Label(RectTransform parent, string text, float size, Color color)
     {
-        var o = new GameObject("Label", new RectTransform());
-        var rt = (RectTransform)o.Transform;
-        rt.SetParent(parent, false);
-        rt.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var label = o.AddComponent<UIText>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Alignment = TextAlignment.MiddleCenter;
-        label.Color = color;
-        label.OutlineWidth = 3f;
+        var label = Tools.UiKit.Label(parent, "Label", text, size, color, outline: 3f);
+        label.RichText = false;
         return label;
     }
 }
