@@ -28,6 +28,8 @@ public class SaveStepWalkTests(ITestOutputHelper output)
         new("lobby: first frame", SaveWorld.Place.Lobby, null, w => w.Lobby.Open()),
         new("lobby: battle button", SaveWorld.Place.Lobby, w => w.Lobby.Open(), w => w.LobbyPage.startGame()),
         new("lobby: app to the background", SaveWorld.Place.Lobby, w => w.Lobby.Open(), _ => AppLifecycle.NotifyPaused()),
+        new("lobby: feature unlock check", SaveWorld.Place.Lobby, w => w.Lobby.Open(), w => w.LobbyPage.CheckForUnlockingThings()),
+        new("lobby: run gains fly in", SaveWorld.Place.Lobby, w => w.ArriveFromRun(), w => w.CollectRunGains()),
         new("profile: animated resource gain", SaveWorld.Place.Plain, null, w => HelperFunctions.SetMissingData(250, HelperFunctions.AnimResourceType.Coin, w.Profile)),
         new("profile: run gains credited", SaveWorld.Place.Plain, null, w => new RewardsCollected(null, null) { collectedGold = 400, gems = 7, exp = 120 }.CreditTo(w.Profile, 1, 1f, 1f, 200, Catalogue.Kinds)),
         new("profile: mini-boss guide shown in a run", SaveWorld.Place.Run, null, w => w.Run.Gb.CheckMinibossIntro()),

@@ -75,6 +75,20 @@ internal sealed class SaveWorld : IDisposable
     /// <summary>The profile as a scene that saves it would have loaded it.</summary>
     public PlayerData Profile => profile ??= new PlayerData(Catalogue.Kinds);
 
+    /// <summary>Opens the lobby as a run's end does: with the run's gains credited and waiting in the rewards popup.</summary>
+    public void ArriveFromRun()
+    {
+        CrossSceneData.collectedRewards = new RewardsCollected(null, null) { collectedGold = 250, gems = 12, exp = 90, sliverKeys = 2 };
+        Lobby.Open();
+    }
+
+    /// <summary>The rewards popup's collect: the gains fly into the top bar, each landing credited.</summary>
+    public void CollectRunGains()
+    {
+        Lobby.Mb.GetComponentInChildren<RewardsPopup>(includeInactive: true)!.SpawnAnimatedRewards();
+        Lobby.Host.StepSeconds(5f);
+    }
+
     /// <summary>The lobby page of the opened lobby.</summary>
     public Menu.Lobby LobbyPage => Lobby.Page;
 
@@ -172,6 +186,7 @@ internal sealed class SaveWorld : IDisposable
         p.energy = 20;
         p.exp = 300;
         p.rewardData.firstLaunchFinished = true;
+        p.rewardData.playedGames = 2;
     }
 
     private static bool Same(byte[]? a, byte[]? b) => a == null ? b == null : b != null && a.AsSpan().SequenceEqual(b);
