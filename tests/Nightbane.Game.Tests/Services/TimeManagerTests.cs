@@ -111,6 +111,18 @@ public sealed class TimeManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(24, "2024-03-05T23:59:30", "00:00:30")]
+    [InlineData(6, "2024-03-05T06:00:01", "23:59:59")]
+    [InlineData(6, "2024-03-05T05:59:59", "00:00:01")]
+    [InlineData(24, "2024-02-29T12:00:00", "12:00:00")]
+    [InlineData(24, "2024-12-31T18:30:00", "05:30:00")]
+    public void The_time_to_the_next_hour_counts_to_the_second_across_month_and_year_ends(int hour, string now, string expected)
+    {
+        var time = DateTime.SpecifyKind(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc);
+        Assert.Equal(TimeSpan.Parse(expected, System.Globalization.CultureInfo.InvariantCulture), TimeManager.getTimeDiffTillNextXHour(hour, time));
+    }
+
+    [Theory]
     [InlineData("", "")]
     [InlineData("  ", "")]
     [InlineData("127.0.0.1:1313", "127.0.0.1:1313")]
