@@ -330,7 +330,7 @@ public static class FontLocator
             .Select(f => new FontCandidate(f, new HashSet<string>(["en"], StringComparer.OrdinalIgnoreCase))).ToList();
     }
 
-    private static IReadOnlyList<string> FromFolders(List<string> chosen, IEnumerable<string> main, IEnumerable<(string Lang, string File)> fallbacks)
+    private static List<string> FromFolders(List<string> chosen, IEnumerable<string> main, IEnumerable<(string Lang, string File)> fallbacks)
     {
         if (chosen.Count == 0)
         {

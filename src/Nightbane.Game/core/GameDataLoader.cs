@@ -229,6 +229,8 @@ public static class GameDataLoader
             throw new ContentException(RARITIES_FILE + ": " + name + " has " + (list?.Count ?? 0) + " entries, " + needed + " needed for the highest item level");
     }
 
+    private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdefABCDEF");
+
     private static bool IsHexColour(string s) =>
-        s.Length == 7 && s[0] == '#' && s.AsSpan(1).ContainsAnyExcept("0123456789abcdefABCDEF") == false;
+        s.Length == 7 && s[0] == '#' && !s.AsSpan(1).ContainsAnyExcept(HexDigits);
 }

@@ -160,7 +160,10 @@ public static partial class SaveLoadHelper
     /// <summary>MD5 of the file's bytes as 32 lowercase hexadecimal digits.</summary>
     public static string CalculateMd5(string path) => Md5Hex(AtomicFile.ReadAllBytes(path, MAX_FILE_BYTES));
 
+    // The save files' digest is MD5 by their format: it tells a damaged or hand-edited file, it guards no secret.
+#pragma warning disable CA5351
     private static string Md5Hex(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
+#pragma warning restore CA5351
 
     // No digest stored means a deleted digest, which is accepted. The comparison is exact, so an
     // upper-case digest does not match.

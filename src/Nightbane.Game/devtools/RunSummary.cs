@@ -86,10 +86,12 @@ public static class RunSummary
         }
     }
 
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     /// <summary>Writes the summary to <paramref name="path"/>; false (with a log line) when it cannot be written.</summary>
     public static bool Write(string path, long framesSimulated, int exceptions, double wallSeconds)
     {
-        var json = JsonSerializer.Serialize(Build(framesSimulated, exceptions, wallSeconds), new JsonSerializerOptions { WriteIndented = true });
+        var json = JsonSerializer.Serialize(Build(framesSimulated, exceptions, wallSeconds), Indented);
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -204,10 +204,7 @@ public sealed partial class GameBehaviour
     private void SpawnLine(LvlDataSectionPart part, float maxAmount)
     {
         var counter = enemiesCounter ??= new Dictionary<string, int>(StringComparer.Ordinal);
-        if (!counter.ContainsKey(part.enemyName))
-        {
-            counter[part.enemyName] = 0;
-        }
+        counter.TryAdd(part.enemyName, 0);
 
         if (!part.IsBurst)
         {

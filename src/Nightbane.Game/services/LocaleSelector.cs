@@ -68,7 +68,7 @@ public sealed class LocaleSelector : Component
             var name = c.Name;
             // Chinese by script: traditional for Taiwan, Hong Kong and Macao, simplified otherwise.
             if (c.TwoLetterISOLanguageName == "zh")
-                name = name.Contains("Hant") || name.EndsWith("-TW") || name.EndsWith("-HK") || name.EndsWith("-MO") ? "zh-Hant" : "zh-Hans";
+                name = name.Contains("Hant", StringComparison.Ordinal) || name.EndsWith("-TW", StringComparison.Ordinal) || name.EndsWith("-HK", StringComparison.Ordinal) || name.EndsWith("-MO", StringComparison.Ordinal) ? "zh-Hant" : "zh-Hans";
             // Norwegian without a written standard, and Nynorsk, use the Bokmål texts.
             else if (c.TwoLetterISOLanguageName is "no" or "nn")
                 name = "nb";
