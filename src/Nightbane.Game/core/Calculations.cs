@@ -30,6 +30,21 @@ public static class Calculations
         + Contribution(playerData.equipedWeapon, rarities.weaponBaseDamage, rarities.weaponDamageIncrease)
         + getUpgradeDamage(playerData.generalUpgradesProgress);
 
+    /// <summary>
+    /// The bonus one item of kind <paramref name="type"/> gives: health for helm, shoes and chest, damage for
+    /// necklace, ring and weapon, base plus one increase per level above 1; 0 for any other kind or level 0.
+    /// </summary>
+    public static int getItemBonus(Rarities rarities, Types.ItemType type, Item item) => type switch
+    {
+        Types.ItemType.Helm => Contribution(item, rarities.helmBaseHealth, rarities.helmHealthIncrease),
+        Types.ItemType.Shoes => Contribution(item, rarities.shoesBaseHealth, rarities.shoesHealthIncrease),
+        Types.ItemType.Chest => Contribution(item, rarities.chestBaseHealth, rarities.chestHealthIncrease),
+        Types.ItemType.Necklace => Contribution(item, rarities.necklaceBaseDamage, rarities.necklaceDamageIncrease),
+        Types.ItemType.Ring => Contribution(item, rarities.ringBaseDamage, rarities.ringDamageIncrease),
+        Types.ItemType.Weapon => Contribution(item, rarities.weaponBaseDamage, rarities.weaponDamageIncrease),
+        _ => 0,
+    };
+
     // An empty slot (level 0) gives nothing; otherwise base plus one increase per level above 1.
     private static int Contribution(Item? item, List<int> baseValues, List<int> increases)
     {
