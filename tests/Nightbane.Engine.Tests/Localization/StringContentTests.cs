@@ -40,7 +40,9 @@ public sealed class StringContentTests
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Nightbane.sln")))
+            {
                 return Path.Combine(dir.FullName, "src", "Nightbane.Game", "content", "strings");
+            }
         }
 
         throw new DirectoryNotFoundException("repository root not found above " + AppContext.BaseDirectory);
@@ -85,7 +87,9 @@ public sealed class StringContentTests
         foreach (var (table, keys) in PlainKeys)
         {
             foreach (var key in keys)
+            {
                 Assert.DoesNotContain(Localizer.PageSeparator, English(tables, table, key));
+            }
         }
 
         for (var n = 1; n <= 21; n++)
@@ -95,7 +99,9 @@ public sealed class StringContentTests
         }
 
         foreach (var key in GuidePages)
+        {
             Assert.All(Localizer.SplitPages(English(tables, "Guide", key)), page => Assert.False(string.IsNullOrWhiteSpace(page), "Guide/" + key));
+        }
 
         foreach (var type in UpgradeTypes)
         {
