@@ -30,8 +30,14 @@ public sealed class StringContentTests
             "attackInfo", "healthInfo", "shieldInfo", "healInfo", "attackHeader", "healthHeader", "shieldHeader",
             "healHeader", "attackAbr", "healthAbr", "shieldAbr", "healAbr",
         ]),
-        ("Shop", ["elixierTxt", "itemTxt", "freeKey"]),
-        ("InfoTexts", ["NoGold", "NoGems", "NoElixir", "AdNotLoaded", "AdNotFullyWatched", "ComingSoon", "SaveKept", "SavePointKept", "SaveNotPossible"]),
+        ("Shop", ["elixierTxt", "itemTxt", "freeKey", "dailyOffersKey", "resetInKey", "chestsKey", "normalChestKey", "epicChestKey",
+            "tenEpicChestsKey", "tenElixirsKey", "chestInfoKey", "epicChestInfoKey", "tenEpicInfoKey", "tenElixirInfoKey", "silverKeyKey",
+            "goldKeyKey", "freeChestKey", "freeEpicChestKey", "goldKey", "gemsKey", "energyKey", "starterPackKey", "activatedKey",
+            "buyKey", "notAvailableKey", "freeGemsKey", "claimKey", "promoTitleKey", "promoHintKey", "promoConfirmKey", "promoErrorKey",
+            "wheelTitleKey", "spinFreeKey", "spinClipKey", "nightWatchTitleKey", "idleTimeKey", "goldPerHourKey", "expPerHourKey",
+            "collectX2Key"]),
+        ("InfoTexts", ["NoGold", "NoGems", "NoElixir", "AdNotLoaded", "AdNotFullyWatched", "ComingSoon", "SaveKept", "SavePointKept", "SaveNotPossible",
+            "NotAvailableHere", "NightWatchReady"]),
         ("Notifications", ["nighWatchReady", "nighWatchReadyInfo"]),
     ];
 
@@ -47,6 +53,9 @@ public sealed class StringContentTests
 
         throw new DirectoryNotFoundException("repository root not found above " + AppContext.BaseDirectory);
     }
+
+    /// <summary>The shipped string files, loaded without a complaint.</summary>
+    internal static StringTables Load() => LoadClean();
 
     private static StringTables LoadClean()
     {
