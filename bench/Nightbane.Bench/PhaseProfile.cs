@@ -19,9 +19,8 @@ public sealed class PhaseProfile
     private int steps;
     private int lastStep;
 
-    public PhaseProfile(int expectedFrames)
+    public PhaseProfile()
     {
-        _ = expectedFrames;
         FrameProfiler.Reset();
         FrameProfiler.Enabled = true;
         lastStep = Physics2D.World.StepCount;

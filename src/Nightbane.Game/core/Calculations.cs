@@ -49,7 +49,10 @@ public static class Calculations
     private static int Contribution(Item? item, List<int> baseValues, List<int> increases)
     {
         if (item == null || item.lvl <= 0)
+        {
             return 0;
+        }
+
         var r = Tools.HelperFunctions.RarityIndex((int)item.rarity, baseValues.Count);
         var ri = Tools.HelperFunctions.RarityIndex((int)item.rarity, increases.Count);
         return baseValues[r] + increases[ri] * (item.lvl - 1);
@@ -79,11 +82,20 @@ public static class Calculations
     public static int getExpNeededForNextLvl(int level)
     {
         if (level == 0)
+        {
             return 0;
+        }
+
         if (level < 2)
+        {
             return 500;
+        }
+
         if (level <= 7)
+        {
             return 500 << (level - 1);
+        }
+
         return 10000 * level - 50000;
     }
 

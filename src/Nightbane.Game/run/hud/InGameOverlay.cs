@@ -1,7 +1,7 @@
 using DefaultNamespace;
-using Tools;
 using Microsoft.Xna.Framework;
 using Nightbane.Engine.Scenes;
+using Tools;
 
 namespace InGame.UI;
 
@@ -31,6 +31,9 @@ public sealed partial class InGameOverlay : Component
 
     /// <summary>The pause screen's question whether to leave the run (its progress is lost).</summary>
     public GameObject? panelQuitConfirm;
+
+    /// <summary>The card a gamepad highlights on the level-up panel (-1: none; reset on every opening).</summary>
+    public int highlightedCard = -1;
 
     /// <summary>True while a rewarded video asked for by the HUD is open.</summary>
     public bool watchingVideoActive;
@@ -165,6 +168,7 @@ public sealed partial class InGameOverlay : Component
         gb?.upgradeManager.prepareUpgrades();
         gb?.PauseGame();
         RunSound.Play("LvlUp");
+        highlightedCard = -1;
         panelUpgradeSelection?.SetActive(true);
         gb?.joyStickObj?.SetActive(false);
         refreshButton?.SetActive(true);
@@ -189,26 +193,36 @@ public sealed partial class InGameOverlay : Component
         gameBehaviour?.ResumeGame();
     }
 
-    public void WatchVideoForUpdatesPanelRefresh()
+    public void WatchVideoForUpdatesPanelRefresh() => WatchClipFor(RefreshOffer);
+
+    /// <summary>
+    /// Shows a sponsor clip and runs <paramref name="reward"/> when it pays out; <see cref="watchingVideoActive"/>
+    /// holds while it shows, so the pause steps and the keys leave the run alone. Without a handler the player is told.
+    /// </summary>
+    private void WatchClipFor(Action reward)
     {
-        watchingVideoActive = true;
         var ads = AdsHandler.Instance;
         if (ads == null)
         {
-            watchingVideoActive = false;
             gameBehaviour?.ShowInfoText("AdNotLoaded");
             return;
         }
 
+        watchingVideoActive = true;
         ads.ShowRewardedVideo(
             () =>
             {
-                gameBehaviour?.upgradeManager.prepareUpgrades();
-                refreshButton?.SetActive(false);
+                reward();
                 watchingVideoActive = false;
             },
             () => watchingVideoActive = false,
             () => watchingVideoActive = false);
+    }
+
+    private void RefreshOffer()
+    {
+        gameBehaviour?.upgradeManager.prepareUpgrades();
+        refreshButton?.SetActive(false);
     }
 
     protected override void Awake()
