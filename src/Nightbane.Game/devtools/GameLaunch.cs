@@ -21,7 +21,6 @@ public static class GameLaunch
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
         SetClock(options);
-        AutopilotSpending.Enabled = options.Campaign;
         CheckContent();
         if (!SceneManager.IsRegistered(0))
         {
