@@ -141,7 +141,7 @@ public static class FightBench
             var frameAlloc = new long[frames];
             var sw = new Stopwatch();
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var profiler = profile ? new PhaseProfile(frames) : null;
+            var profiler = profile ? new PhaseProfile() : null;
             for (int i = 0; i < frames; i++)
             {
                 profiler?.BeginFrame();

@@ -13,14 +13,14 @@ namespace Nightbane.Bench;
 public sealed class PhaseProfile
 {
     private readonly double[] totals = new double[512];
+    private readonly long[] bytes = new long[512];
     private readonly double[] physics = new double[PhysicsWorld.SectionNames.Count];
     private int frames;
     private int steps;
     private int lastStep;
 
-    public PhaseProfile(int expectedFrames)
+    public PhaseProfile()
     {
-        _ = expectedFrames;
         FrameProfiler.Reset();
         FrameProfiler.Enabled = true;
         lastStep = Physics2D.World.StepCount;
@@ -34,6 +34,7 @@ public sealed class PhaseProfile
         for (int k = 0; k < FrameProfiler.Count && k < totals.Length; k++)
         {
             totals[k] += FrameProfiler.MillisecondsOf(k);
+            bytes[k] += FrameProfiler.BytesOf(k);
         }
 
         var world = Physics2D.World;
@@ -66,6 +67,17 @@ public sealed class PhaseProfile
             if (mean >= 0.0005)
             {
                 sb.Append(inv, $" {FrameProfiler.NameOf(k)}={mean:0.000}");
+            }
+        }
+
+        Console.WriteLine(sb.ToString());
+        sb.Clear();
+        sb.Append(inv, $"profile enemies={enemies} bytes_allocated");
+        foreach (int k in order)
+        {
+            if (bytes[k] != 0)
+            {
+                sb.Append(inv, $" {FrameProfiler.NameOf(k)}={bytes[k]}");
             }
         }
 

@@ -22,7 +22,9 @@ public class CalculationsTests
     {
         int[] expected = [100, 100, 300, 500, 800, 1100, 1500, 1900, 2300];
         for (var i = 0; i < expected.Length; i++)
+        {
             Assert.Equal(expected[i], Calculations.getUpgradeCost(i));
+        }
     }
 
     // p purchases in the cycle ATK, HP, PROTECT, HEAL; the k-th of a kind adds k × its base.

@@ -10,10 +10,15 @@ public class CatalogueTests : IDisposable
     public CatalogueTests()
     {
         foreach (var f in Directory.GetFiles(GameDataLoader.DefaultContentFolder, "*.json"))
+        {
             File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
+        }
+
         var levels = Directory.CreateDirectory(Path.Combine(copy, GameDataLoader.LEVELS_FOLDER)).FullName;
         foreach (var f in Directory.GetFiles(Path.Combine(GameDataLoader.DefaultContentFolder, GameDataLoader.LEVELS_FOLDER)))
+        {
             File.Copy(f, Path.Combine(levels, Path.GetFileName(f)));
+        }
     }
 
     public void Dispose() => Directory.Delete(copy, recursive: true);
@@ -77,7 +82,9 @@ public class CatalogueTests : IDisposable
                 {
                     var a = n["upgradeCostGold"]!.AsArray();
                     while (a.Count > 50)
+                    {
                         a.RemoveAt(a.Count - 1);
+                    }
                 });
                 break;
             case "bad colour": Edit("rarities.json", n => n["colors"]![2] = "blue"); break;

@@ -32,7 +32,9 @@ public class CrashSafetyTests : IDisposable
         AtomicFile.StepHook = (_, _) =>
         {
             if (++step == killAt)
+            {
                 throw new Killed();
+            }
         };
         Assert.Throws<Killed>(() => SaveLoadHelper.saveData(current));
         AtomicFile.StepHook = null;

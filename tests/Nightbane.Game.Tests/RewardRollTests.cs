@@ -60,7 +60,10 @@ public class RewardRollTests : IDisposable
         // Start three steps before the wanted state, so the three leading draws lead up to it.
         var s = fourthDraw;
         for (var i = 0; i < 3; i++)
+        {
             s = InverseAdvance(s);
+        }
+
         HelperFunctions.rnd = new XorShift { state = s };
         var item = HelperFunctions.generateRandomRewardItems(1, 0f, 0f, 1f, Catalogue.Kinds)[0];
         Assert.Equal((id, rarity), (item.itemObjectId, item.rarity));
@@ -72,12 +75,18 @@ public class RewardRollTests : IDisposable
         var y = target;
         var x = y;
         for (var i = 0; i < 7; i++)
+        {
             x = y ^ (x << 5);
+        }
+
         y = x;
         x = y ^ (y >> 17);
         y = x;
         for (var i = 0; i < 3; i++)
+        {
             x = y ^ (x << 13);
+        }
+
         Assert.Equal(target, XorShift.Advance(x));
         return x;
     }
@@ -163,7 +172,9 @@ public class RewardRollTests : IDisposable
         {
             expectedByX[x] = 0;
             for (var j = 0; j < t.Length; j++)
+            {
                 if (x < t[j]) { expectedByX[x] = values[j]; break; }
+            }
         }
         for (uint seed = 1; seed < 200; seed++)
         {

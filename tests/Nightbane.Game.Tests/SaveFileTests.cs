@@ -171,7 +171,10 @@ public class SaveFileTests : IDisposable
     public void Huge_file_is_not_read()
     {
         using (var f = File.Create(SaveLoadHelper.saveFile))
+        {
             f.SetLength(SaveLoadHelper.MAX_FILE_BYTES + 1);
+        }
+
         Assert.Equal(300, Fresh().gems);
         Assert.Contains(folder.Lines, l => l.Contains("more than the limit"));
     }

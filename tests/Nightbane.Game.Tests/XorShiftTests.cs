@@ -54,6 +54,8 @@ public class XorShiftTests
         var a = new XorShift(12345);
         var b = new XorShift(12345);
         for (var i = 0; i < 50; i++)
+        {
             Assert.Equal(10 + b.NextInt(5), a.NextInt(10, 15));
+        }
     }
 }

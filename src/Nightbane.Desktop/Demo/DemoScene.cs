@@ -91,8 +91,11 @@ public static class DemoScene
             var anim = walkers[look] ??= Animator(animators, $"enemy_{Kinds[look / Variants.Length]}_{Variants[look % Variants.Length]}_walk_", 8f);
             r.Sprite = anim.Frames[rng.Next(anim.Frames.Length)];
             anim.Register(r);
-            // A loose ring round the hero for the demo; the benchmark's crowd fills the whole view.
-            float ring = crowd > 200 ? 1f + (rng.NextSingle() * 7f) : 3f + (rng.NextSingle() * 4.5f);
+            // A loose ring round the hero for the demo; the benchmark's crowd fills the whole view. A crowd larger
+            // than the usual benchmark's lies as a fight's crowd of that size does: packed round the hero as tight
+            // as a jam, the view full of it and the rest beyond the screen's edge.
+            float ring = crowd > JamFrom ? JamRadius(crowd) * MathF.Sqrt(rng.NextSingle())
+                : crowd > 200 ? 1f + (rng.NextSingle() * 7f) : 3f + (rng.NextSingle() * 4.5f);
             crowdMover.Add(r, rng.NextSingle() * MathF.Tau, ring, (0.15f + (rng.NextSingle() * 0.35f)) * (rng.Next(2) == 0 ? -1 : 1));
         }
 
@@ -127,6 +130,15 @@ public static class DemoScene
 
         BuildHint();
     }
+
+    // Crowds above this many creatures are laid out as a jam (the usual benchmark's 1,500 keep their old place).
+    private const int JamFrom = 1500;
+
+    // World units a creature takes in a jam: neighbours about two units apart, as in the fight's densest crowds.
+    private const float JamAreaPerCreature = 3.5f;
+
+    /// <summary>Radius of the ellipse (1.6 times taller than wide, as the crowd circles) holding a jam of <paramref name="crowd"/>.</summary>
+    public static float JamRadius(int crowd) => MathF.Sqrt(crowd * JamAreaPerCreature / (MathF.PI * 1.6f));
 
     private static void AddWall(float y)
     {

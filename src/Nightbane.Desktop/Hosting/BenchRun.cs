@@ -19,8 +19,14 @@ internal sealed class BenchRun
     private double measureStart = -1;
     private long allocatedAtStart;
 
-    /// <summary>Sprites the benchmark scene keeps on screen.</summary>
+    /// <summary>Sprites the benchmark scene keeps on screen unless <c>--crowd</c> says otherwise.</summary>
     public const int SpriteCount = 1500;
+
+    /// <summary>The largest crowd <c>--crowd</c> takes.</summary>
+    public const int MaxCrowd = 20000;
+
+    /// <summary>Creatures in this run's crowd.</summary>
+    public int Crowd { get; init; } = SpriteCount;
 
     /// <summary>Called after each drawn frame; true when the benchmark is done and the window should close.</summary>
     public bool Step(DesktopGame game)
@@ -54,7 +60,7 @@ internal sealed class BenchRun
         double p99 = frameMs[Math.Min(frameMs.Count - 1, (int)(frameMs.Count * 0.99))];
         var lb = game.Letterbox;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench-render: {SpriteCount} sprites, window {lb.WindowWidth}x{lb.WindowHeight}: {avgFps:0.0} fps over {frameMs.Count} frames " +
+            $"bench-render: {Crowd} sprites, window {lb.WindowWidth}x{lb.WindowHeight}: {avgFps:0.0} fps over {frameMs.Count} frames " +
             $"(frame median {p50:0.00} ms, 99th percentile {p99:0.00} ms), {RenderStats.DrawCalls} draw calls and {RenderStats.Sprites} sprites per frame " +
             $"(world pass: {RenderStats.WorldSprites} drawn, {RenderStats.WorldCulled} out of view), " +
             $"{bytesPerFrame:0} bytes allocated per frame, first frame {game.FirstFrameMilliseconds:0} ms after process start"));

@@ -36,6 +36,7 @@ public static class CommandLine
         new("--window", "WxH", "window size in pixels, e.g. 540x960", static (o, v) => ParseWindow(o, v)),
         new("--fullscreen", null, "start in fullscreen", static (o, _) => o with { Fullscreen = true }),
         new("--bench-render", null, "measure frames per second with 1,500 sprites and the time to the first frame", static (o, _) => o with { BenchRender = true }),
+        new("--crowd", "N", "renderer benchmark: N creatures on screen instead of 1,500 (1 to 20000)", static (o, v) => o with { BenchCrowd = ParseInt(v, "--crowd", 1, BenchRun.MaxCrowd) }),
         new("--dump-art", "DIR", "paint the atlas, write its pages as PNG files into DIR, then quit", static (o, v) => o with { DumpArt = NonEmpty(v, "--dump-art") }),
         new("--verbose", null, "also log developer lines (file paths, language index, handler names)", static (o, _) => o with { Verbose = true }),
         new("--version", null, "print the game's version, then quit", static (o, _) => o with { Version = true }),
@@ -219,6 +220,11 @@ public static class CommandLine
         if (o.Headless && o.BenchRender)
         {
             throw new CommandLineException("--bench-render measures the window; it cannot go with --headless");
+        }
+
+        if (o.BenchCrowd != null && !o.BenchRender)
+        {
+            throw new CommandLineException("--crowd sizes the renderer benchmark's crowd; it needs --bench-render");
         }
     }
 

@@ -76,7 +76,7 @@ public sealed class DesktopGame : Game
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, Time.TargetFrameRate));
         if (options.BenchRender)
         {
-            bench = new BenchRun();
+            bench = new BenchRun { Crowd = options.BenchCrowd ?? BenchRun.SpriteCount };
         }
     }
 

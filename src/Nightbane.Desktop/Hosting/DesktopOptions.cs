@@ -31,6 +31,9 @@ public sealed record DesktopOptions
     /// <summary>Run the renderer benchmark in the real window and print its figures (<c>--bench-render</c>).</summary>
     public bool BenchRender { get; init; }
 
+    /// <summary>Creatures the renderer benchmark puts on screen (<c>--crowd N</c>); null for its usual 1,500.</summary>
+    public int? BenchCrowd { get; init; }
+
     /// <summary>Folder to write the painted atlas pages and contact sheets into, then quit (<c>--dump-art DIR</c>).</summary>
     public string? DumpArt { get; init; }
 

@@ -35,7 +35,8 @@ public static class GameSetup
         if (options.BenchRender)
         {
             // The benchmark measures the renderer on a known load, whatever the game starts in.
-            SceneManager.Register(BenchSceneIndex, "Bench", static _ => DemoScene.Build(BenchRun.SpriteCount));
+            int crowd = options.BenchCrowd ?? BenchRun.SpriteCount;
+            SceneManager.Register(BenchSceneIndex, "Bench", _ => DemoScene.Build(crowd));
             return BenchSceneIndex;
         }
 

@@ -41,9 +41,15 @@ public static class AudioClipCatalog
     {
         ArgumentNullException.ThrowIfNull(name);
         if (Clips.TryGetValue(name, out var clip))
+        {
             return clip;
+        }
+
         if (ReportedMissing.Add(name))
+        {
             Log.Write("Sound not found: " + name);
+        }
+
         clip = new AudioClip(name, 0f);
         Clips[name] = clip;
         return clip;

@@ -35,7 +35,9 @@ public static class AudioDevice
         StopAll();
         Output = output;
         if (output.IsSilent)
+        {
             NoteSilent(null);
+        }
     }
 
     /// <summary>Runs silently because no device could be opened; <paramref name="reason"/> goes into the log line.</summary>
@@ -50,7 +52,9 @@ public static class AudioDevice
     public static void StopAll()
     {
         for (var i = Playing.Count - 1; i >= 0; i--)
+        {
             Playing[i].Stop();
+        }
     }
 
     /// <summary>Lets the silent notice be written again (tests).</summary>
@@ -59,7 +63,10 @@ public static class AudioDevice
     internal static void NoteSilent(string? reason)
     {
         if (silentNoticeWritten)
+        {
             return;
+        }
+
         silentNoticeWritten = true;
         Log.Write(string.IsNullOrEmpty(reason) ? SilentNotice : SilentNotice + " (" + reason + ")");
     }
@@ -67,13 +74,17 @@ public static class AudioDevice
     internal static void Forget(AudioSource source)
     {
         if (Output is NullAudioOutput silent)
+        {
             silent.Forget(source);
+        }
     }
 
     internal static void Track(AudioSource source)
     {
         if (source.PlayingIndex >= 0)
+        {
             return;
+        }
         // The loop drops its subsystems on reset; the clock re-attaches itself with the next playing source.
         if (system == null || !system.Attached)
         {
@@ -89,7 +100,10 @@ public static class AudioDevice
     {
         var i = source.PlayingIndex;
         if (i < 0)
+        {
             return;
+        }
+
         var last = Playing.Count - 1;
         if (i != last)
         {
@@ -108,7 +122,9 @@ public static class AudioDevice
         {
             // Sources may end during the walk; the swap-remove only moves entries already visited.
             if (i < Playing.Count)
+            {
                 Playing[i].Advance(dt);
+            }
         }
     }
 
@@ -117,14 +133,19 @@ public static class AudioDevice
         foreach (var s in Playing)
         {
             if (s.OutputAudioMixerGroup == group)
+            {
                 Output.SetVolume(s, s.EffectiveGain);
+            }
         }
     }
 
     internal static void ClearPlaying()
     {
         foreach (var s in Playing)
+        {
             s.PlayingIndex = -1;
+        }
+
         Playing.Clear();
     }
 }

@@ -62,7 +62,10 @@ public sealed class AudioMixer
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentException.ThrowIfNullOrEmpty(volumeParameter);
         if (FindGroup(name) != null || FindByParameter(volumeParameter) != null)
+        {
             throw new InvalidOperationException("Mixer " + Name + " already has a group " + name + " or parameter " + volumeParameter);
+        }
+
         var g = new AudioMixerGroup(this, name, volumeParameter);
         groups.Add(g);
         return g;
@@ -74,7 +77,9 @@ public sealed class AudioMixer
         foreach (var g in groups)
         {
             if (g.Name == name)
+            {
                 return g;
+            }
         }
 
         return null;
@@ -117,7 +122,9 @@ public sealed class AudioMixer
         foreach (var g in groups)
         {
             if (g.VolumeParameter == parameter)
+            {
                 return g;
+            }
         }
 
         return null;

@@ -25,7 +25,10 @@ public sealed class AudioSource : Component
         set
         {
             if (clip == value)
+            {
                 return;
+            }
+
             Stop();
             clip = value;
         }
@@ -39,7 +42,9 @@ public sealed class AudioSource : Component
         {
             volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
             if (IsPlaying)
+            {
                 AudioDevice.Output.SetVolume(this, EffectiveGain);
+            }
         }
     }
 
@@ -51,7 +56,9 @@ public sealed class AudioSource : Component
         {
             pitch = float.IsFinite(value) ? Math.Clamp(value, 0.01f, 3f) : 1f;
             if (IsPlaying)
+            {
                 AudioDevice.Output.SetPitch(this, pitch);
+            }
         }
     }
 
@@ -62,10 +69,15 @@ public sealed class AudioSource : Component
         set
         {
             if (loop == value)
+            {
                 return;
+            }
+
             loop = value;
             if (IsPlaying)
+            {
                 AudioDevice.Output.SetLoop(this, value);
+            }
         }
     }
 
@@ -77,7 +89,9 @@ public sealed class AudioSource : Component
         {
             group = value;
             if (IsPlaying)
+            {
                 AudioDevice.Output.SetVolume(this, EffectiveGain);
+            }
         }
     }
 
@@ -100,12 +114,21 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (clip == null || GameObject == null || !GameObject.ActiveInHierarchy || Destroyed)
+        {
             return;
+        }
+
         if (Time < 0f || Time >= clip.Length)
+        {
             Time = 0f;
+        }
+
         var output = AudioDevice.Output;
         if (output.IsSilent)
+        {
             AudioDevice.NoteSilent(null);
+        }
+
         AudioDevice.Track(this);
         output.Play(this, EffectiveGain);
     }
@@ -115,7 +138,10 @@ public sealed class AudioSource : Component
     {
         Time = 0f;
         if (!IsPlaying)
+        {
             return;
+        }
+
         AudioDevice.Untrack(this);
         AudioDevice.Output.Stop(this);
     }
@@ -126,7 +152,10 @@ public sealed class AudioSource : Component
         var length = clip?.Length ?? 0f;
         Time += dt * pitch;
         if (Time < length)
+        {
             return;
+        }
+
         if (loop && length > 0f)
         {
             Time %= length;

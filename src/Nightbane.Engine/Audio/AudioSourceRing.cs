@@ -23,7 +23,10 @@ public sealed class AudioSourceRing
         ArgumentNullException.ThrowIfNull(host);
         var n = Math.Clamp(size, 1, MaxSize);
         if (n != size)
+        {
             Log.Write("Sound " + (clip?.Name ?? "(no clip)") + ": ring size " + size + " is out of range, using " + n);
+        }
+
         sources = new AudioSource[n];
         for (var i = 0; i < n; i++)
         {
@@ -69,7 +72,9 @@ public sealed class AudioSourceRing
     public void StopAll()
     {
         foreach (var s in sources)
+        {
             s.Stop();
+        }
     }
 
     /// <summary>Position of <paramref name="source"/> in the ring, or -1.</summary>
@@ -83,7 +88,9 @@ public sealed class AudioSourceRing
             foreach (var s in sources)
             {
                 if (s.IsPlaying)
+                {
                     return true;
+                }
             }
 
             return false;

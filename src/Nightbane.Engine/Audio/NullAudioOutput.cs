@@ -41,7 +41,9 @@ public sealed class NullAudioOutput : IAudioOutput
         foreach (var e in events)
         {
             if (e.Kind == AudioEventKind.Play && e.ClipName == clipName)
+            {
                 n++;
+            }
         }
 
         return n;
@@ -61,7 +63,9 @@ public sealed class NullAudioOutput : IAudioOutput
         for (int i = 0; i < events.Count; i++)
         {
             if (!ReferenceEquals(events[i].Source, source))
+            {
                 events[kept++] = events[i];
+            }
         }
 
         events.RemoveRange(kept, events.Count - kept);
@@ -89,7 +93,10 @@ public sealed class NullAudioOutput : IAudioOutput
     private void Record(AudioEventKind kind, AudioSource source, float value)
     {
         if (events.Count >= Capacity)
+        {
             events.RemoveRange(0, Capacity / 2);
+        }
+
         events.Add(new AudioEvent(kind, source.Clip?.Name ?? string.Empty, source, value, Time.FrameCount));
     }
 }

@@ -14,6 +14,8 @@ public static class FrameProfiler
 
     private static readonly string[] names = new string[MaxEntries];
     private static readonly double[] frameMs = new double[MaxEntries];
+    private static readonly long[] frameBytes = new long[MaxEntries];
+    private static long bytesMark;
     private static readonly Dictionary<(int Phase, Type Type), int> byType = new();
     private static readonly Dictionary<string, int> byName = new(StringComparer.Ordinal);
     private static int count;
@@ -30,13 +32,21 @@ public static class FrameProfiler
     /// <summary>Milliseconds entry <paramref name="index"/> took since the last <see cref="ClearFrame"/>.</summary>
     public static double MillisecondsOf(int index) => frameMs[index];
 
-    /// <summary>Sets every entry's time back to zero (call at the start of each measured frame).</summary>
-    public static void ClearFrame() => Array.Clear(frameMs, 0, count);
+    /// <summary>Bytes entry <paramref name="index"/> allocated since the last <see cref="ClearFrame"/>.</summary>
+    public static long BytesOf(int index) => frameBytes[index];
+
+    /// <summary>Sets every entry's time and bytes back to zero (call at the start of each measured frame).</summary>
+    public static void ClearFrame()
+    {
+        Array.Clear(frameMs, 0, count);
+        Array.Clear(frameBytes, 0, count);
+    }
 
     /// <summary>Forgets every entry.</summary>
     public static void Reset()
     {
         Array.Clear(frameMs, 0, count);
+        Array.Clear(frameBytes, 0, count);
         Array.Clear(names, 0, count);
         byType.Clear();
         byName.Clear();
@@ -44,7 +54,11 @@ public static class FrameProfiler
     }
 
     /// <summary>The current time stamp, to pass to <see cref="Add(int, long)"/> later.</summary>
-    public static long Now() => Stopwatch.GetTimestamp();
+    public static long Now()
+    {
+        bytesMark = GC.GetAllocatedBytesForCurrentThread();
+        return Stopwatch.GetTimestamp();
+    }
 
     /// <summary>The entry of components of <paramref name="type"/> in a phase: components' update (0), physics step (1) and late (2) callbacks, subsystems' update (3), late update (4) and physics step (5).</summary>
     public static int EntryOf(int phase, Type type)
@@ -89,11 +103,17 @@ public static class FrameProfiler
         return e;
     }
 
-    /// <summary>Adds the time from <paramref name="since"/> until now to entry <paramref name="entry"/> and returns now.</summary>
+    /// <summary>
+    /// Adds the time from <paramref name="since"/> until now, and the bytes allocated on this thread since the last
+    /// mark, to entry <paramref name="entry"/>; returns now.
+    /// </summary>
     public static long Add(int entry, long since)
     {
         long now = Stopwatch.GetTimestamp();
         frameMs[entry] += (now - since) * 1000.0 / Stopwatch.Frequency;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        frameBytes[entry] += bytes - bytesMark;
+        bytesMark = bytes;
         return now;
     }
 }

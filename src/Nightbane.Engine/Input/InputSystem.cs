@@ -19,6 +19,21 @@ public sealed class InputSystem : EngineSubsystem
     public const string MoveActionName = "Move";
 
     private const int KeyCount = 256;
+
+    // The platform's buttons the game reads and the engine's names for them.
+    private static readonly (Microsoft.Xna.Framework.Input.Buttons Pad, GamepadButtons Button)[] PadButtons =
+    {
+        (Microsoft.Xna.Framework.Input.Buttons.A, GamepadButtons.A),
+        (Microsoft.Xna.Framework.Input.Buttons.B, GamepadButtons.B),
+        (Microsoft.Xna.Framework.Input.Buttons.X, GamepadButtons.X),
+        (Microsoft.Xna.Framework.Input.Buttons.Y, GamepadButtons.Y),
+        (Microsoft.Xna.Framework.Input.Buttons.Start, GamepadButtons.Start),
+        (Microsoft.Xna.Framework.Input.Buttons.Back, GamepadButtons.Back),
+        (Microsoft.Xna.Framework.Input.Buttons.DPadUp, GamepadButtons.DPadUp),
+        (Microsoft.Xna.Framework.Input.Buttons.DPadDown, GamepadButtons.DPadDown),
+        (Microsoft.Xna.Framework.Input.Buttons.DPadLeft, GamepadButtons.DPadLeft),
+        (Microsoft.Xna.Framework.Input.Buttons.DPadRight, GamepadButtons.DPadRight),
+    };
     private static InputSystem? current;
 
     private readonly bool[] keysPending = new bool[KeyCount];
@@ -36,7 +51,10 @@ public sealed class InputSystem : EngineSubsystem
     private bool cancelPending;
     private MouseState lastMouse;
     private bool mouseFed;
-    private bool lastPadCancel;
+    private GamepadButtons padPending;
+    private GamepadButtons padTapped;
+    private GamepadButtons padNow;
+    private GamepadButtons padBefore;
     private int lastFrame = -1;
 
     /// <summary>Creates the system with the default "Move" action; most code uses <see cref="Current"/>.</summary>
@@ -207,24 +225,44 @@ public sealed class InputSystem : EngineSubsystem
         mouseFed = true;
     }
 
-    /// <summary>Takes the first gamepad: its left stick (y up) and Back/B as cancel.</summary>
+    /// <summary>Takes the first gamepad: its left stick (y up), its buttons, and Back/B as cancel.</summary>
     public void FeedGamepad(GamePadState state)
     {
         if (!state.IsConnected)
         {
             stickPending = Vector2.Zero;
-            lastPadCancel = false;
+            padPending = GamepadButtons.None;
             return;
         }
 
         stickPending = state.ThumbSticks.Left;
-        bool cancel = state.Buttons.Back == ButtonState.Pressed || state.Buttons.B == ButtonState.Pressed;
-        if (cancel && !lastPadCancel)
+        var held = GamepadButtons.None;
+        foreach (var (pad, button) in PadButtons)
+        {
+            if (state.IsButtonDown(pad))
+            {
+                held |= button;
+            }
+        }
+
+        SetGamepadButtons(held);
+    }
+
+    /// <summary>
+    /// Sets which of the gamepad's buttons are held (host side and tests). A button that goes down is kept for the
+    /// next frame even if it is up again by then, like a tapped key.
+    /// </summary>
+    public void SetGamepadButtons(GamepadButtons held)
+    {
+        var down = held & ~padPending;
+        padTapped |= down;
+        padPending = held;
+
+        // Back and B cancel, as Escape does.
+        if ((down & (GamepadButtons.Back | GamepadButtons.B)) != 0)
         {
             cancelPending = true;
         }
-
-        lastPadCancel = cancel;
     }
 
     /// <summary>Sets the physical gamepad's left stick (raw, y up); the dead zone is applied when read.</summary>
@@ -243,6 +281,12 @@ public sealed class InputSystem : EngineSubsystem
 
     /// <summary>True in the frame the key went down.</summary>
     public bool GetKeyDown(Keys key) => (uint)key < KeyCount && keysNow[(int)key] && !keysBefore[(int)key];
+
+    /// <summary>True while the gamepad button is held.</summary>
+    public bool GetGamepadButton(GamepadButtons button) => (padNow & button) != 0;
+
+    /// <summary>True in the frame the gamepad button went down.</summary>
+    public bool GetGamepadButtonDown(GamepadButtons button) => (padNow & button) != 0 && (padBefore & button) == 0;
 
     /// <summary>True in the frame the key was released.</summary>
     public bool GetKeyUp(Keys key) => (uint)key < KeyCount && !keysNow[(int)key] && keysBefore[(int)key];
@@ -333,6 +377,9 @@ public sealed class InputSystem : EngineSubsystem
         ScrollDelta = wheelPending;
         wheelPending = Vector2.Zero;
         GamepadLeftStick = ApplyDeadZone(stickPending);
+        padBefore = padNow;
+        padNow = padPending | padTapped;
+        padTapped = GamepadButtons.None;
 
         PrimaryPressedThisFrame = false;
         PrimaryReleasedThisFrame = false;

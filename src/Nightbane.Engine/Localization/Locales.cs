@@ -46,11 +46,16 @@ public static class Locales
     public static int IndexOf(string? code)
     {
         if (code == null)
+        {
             return -1;
+        }
+
         for (var i = 0; i < All.Count; i++)
         {
             if (string.Equals(All[i].Code, code, StringComparison.OrdinalIgnoreCase))
+            {
                 return i;
+            }
         }
 
         return -1;

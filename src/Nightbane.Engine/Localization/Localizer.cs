@@ -59,7 +59,10 @@ public static class Localizer
         }
 
         if (index == SelectedLocaleIndex)
+        {
             return index;
+        }
+
         SelectedLocaleIndex = index;
         SelectedLocaleChanged?.Invoke(Locales.All[index]);
         return index;
@@ -69,9 +72,15 @@ public static class Localizer
     public static string GetString(string table, string key)
     {
         if (TryGetString(table, key, out var value))
+        {
             return value;
+        }
+
         if (ReportedMissing.Add((table, key)))
+        {
             Log.Write("Missing text " + table + "/" + key);
+        }
+
         return key;
     }
 
@@ -79,7 +88,10 @@ public static class Localizer
     public static bool TryGetString(string table, string key, out string value)
     {
         if (!IsInitialized)
+        {
             Initialize();
+        }
+
         var tables = Tables;
         return tables.TryGetEntry(SelectedLocaleIndex, table, key, out value)
             || (SelectedLocaleIndex != Locales.English && tables.TryGetEntry(Locales.English, table, key, out value));

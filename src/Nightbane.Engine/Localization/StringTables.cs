@@ -59,7 +59,10 @@ public sealed class StringTables
         }
 
         if (!tables.HasLocale(Locales.English))
+        {
             Log.Write("No English strings in " + folder + ": texts show their keys");
+        }
+
         return tables;
     }
 
@@ -124,7 +127,10 @@ public sealed class StringTables
     public StringTable? GetTable(int locale, string table)
     {
         if ((uint)locale >= (uint)byLocale.Length || table == null)
+        {
             return null;
+        }
+
         var tables = byLocale[locale];
         return tables != null && tables.TryGetValue(table, out var t) ? t : null;
     }
@@ -154,7 +160,10 @@ public sealed class StringTables
     {
         var t = GetTable(locale, table);
         if (t != null)
+        {
             return t.TryGetEntry(key, out value);
+        }
+
         value = null!;
         return false;
     }
@@ -162,17 +171,29 @@ public sealed class StringTables
     private static string? ReadEntry(JsonElement value)
     {
         if (value.ValueKind == JsonValueKind.String)
+        {
             return value.GetString();
+        }
+
         if (value.ValueKind != JsonValueKind.Array)
+        {
             return null;
+        }
+
         var sb = new StringBuilder();
         var first = true;
         foreach (var page in value.EnumerateArray())
         {
             if (page.ValueKind != JsonValueKind.String)
+            {
                 return null;
+            }
+
             if (!first)
+            {
                 sb.Append(Localizer.PageSeparator);
+            }
+
             sb.Append(page.GetString());
             first = false;
         }

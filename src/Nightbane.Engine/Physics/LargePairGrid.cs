@@ -47,7 +47,8 @@ internal sealed class LargePairGrid
 
         if (isHuge.Length < n)
         {
-            int size = Math.Max(n, isHuge.Length * 2);
+            // Room for as many as there are colliders, so one more big enemy in the crowd does not grow it again.
+            int size = Math.Max(n, Math.Max(isHuge.Length * 2, shapes.Length));
             isHuge = new bool[size];
             cellOf = new int[size];
             members = new int[size];
@@ -124,7 +125,8 @@ internal sealed class LargePairGrid
         int total = w * h;
         if (cellStart.Length < total + 1)
         {
-            int size = Math.Max(total + 1, cellStart.Length * 2);
+            // The most cells the window may take for this many colliders, so a spreading crowd grows it once.
+            int size = Math.Max(total + 1, Math.Max(256, 4 * n) + 1);
             cellStart = new int[size];
             cellFill = new int[size];
         }

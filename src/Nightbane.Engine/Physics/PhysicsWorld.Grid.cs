@@ -99,12 +99,9 @@ public sealed partial class PhysicsWorld
         int cells = gridW * gridH;
         if (cellStart.Length < cells + 1)
         {
-            int n = cellStart.Length;
-            while (n < cells + 1)
-            {
-                n *= 2;
-            }
-
+            // Straight to the most cells the window may take for this many colliders, so a crowd spreading out
+            // over a fight does not grow the arrays again and again.
+            int n = (int)Math.Max(cells + 1L, Math.Max(1024L, 4L * smallCount) + 1);
             cellStart = new int[n];
             cellFill = new int[n];
         }

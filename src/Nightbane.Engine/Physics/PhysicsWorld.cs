@@ -192,7 +192,7 @@ public sealed partial class PhysicsWorld : EngineSubsystem
         gridStale = true;
         builtFrame = Time.FrameCount;
         builtVersion = version;
-        
+
         StepCount++;
         try
         {

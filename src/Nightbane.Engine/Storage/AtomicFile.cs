@@ -41,9 +41,15 @@ public static class AtomicFile
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir))
+        {
             layer.CreateDirectory(dir);
+        }
+
         if (layer.GetKind(full) == FileKind.Directory)
+        {
             throw new IOException(Path.GetFileName(full) + " is a directory, not a file");
+        }
+
         var temp = full + TempSuffix;
         switch (layer.GetKind(temp))
         {
@@ -62,7 +68,9 @@ public static class AtomicFile
         StepHook?.Invoke(path, "renamed");
         // The rename lives in the folder's entries, which a power cut can lose until they are flushed too.
         if (!string.IsNullOrEmpty(dir))
+        {
             layer.FlushDirectory(dir);
+        }
     }
 
     /// <summary>Deletes the file if it exists (and a temporary file a crashed write left behind).</summary>
@@ -81,6 +89,8 @@ public static class AtomicFile
         }
         var dir = Path.GetDirectoryName(full);
         if (deleted && !string.IsNullOrEmpty(dir))
+        {
             layer.FlushDirectory(dir);
+        }
     }
 }

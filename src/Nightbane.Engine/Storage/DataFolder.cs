@@ -26,7 +26,10 @@ public static class DataFolder
         get
         {
             if (current == null)
+            {
                 Set(Resolve([]));
+            }
+
             return current!;
         }
     }
@@ -52,13 +55,21 @@ public static class DataFolder
         for (var i = 0; i < args.Count; i++)
         {
             if (args[i] == Option && i + 1 < args.Count && args[i + 1].Length > 0)
+            {
                 return args[i + 1];
+            }
+
             if (args[i].StartsWith(Option + "=", StringComparison.Ordinal) && args[i].Length > Option.Length + 1)
+            {
                 return args[i][(Option.Length + 1)..];
+            }
         }
         var fromEnv = getEnvironment(EnvironmentVariable);
         if (!string.IsNullOrEmpty(fromEnv))
+        {
             return fromEnv;
+        }
+
         return PlatformDefault(getEnvironment);
     }
 
@@ -68,20 +79,32 @@ public static class DataFolder
         getEnvironment ??= Environment.GetEnvironmentVariable;
         var home = getEnvironment("HOME");
         if (string.IsNullOrEmpty(home))
+        {
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
         if (RuntimeInformation.IsOSPlatform(OSPlatform.Windows))
         {
             var appData = getEnvironment("APPDATA");
             if (string.IsNullOrEmpty(appData))
+            {
                 appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            }
+
             return System.IO.Path.Combine(appData, "Nightbane");
         }
         if (RuntimeInformation.IsOSPlatform(OSPlatform.OSX))
+        {
             return System.IO.Path.Combine(home, "Library", "Application Support", "Nightbane");
+        }
+
         var xdg = getEnvironment("XDG_DATA_HOME");
         // XDG says a relative value is invalid and must be ignored.
         if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg))
+        {
             return System.IO.Path.Combine(xdg, "nightbane");
+        }
+
         return System.IO.Path.Combine(home, ".local", "share", "nightbane");
     }
 }

@@ -34,14 +34,21 @@ public static class KeptFiles
         // first, even after older ones of the same second were pruned.
         var n = 1;
         foreach (var (_, s, k) in Parsed(dir, stem, ext))
+        {
             if (s == stamp)
+            {
                 n = Math.Max(n, k + 1);
+            }
+        }
+
         string name;
         for (; ; n++)
         {
             name = stem + "." + Label + "-" + stamp + (n > 1 ? "-" + n.ToString(CultureInfo.InvariantCulture) : "") + ext;
             if (layer.GetKind(Path.Combine(dir, name)) == FileKind.None)
+            {
                 break;
+            }
         }
         layer.Move(full, Path.Combine(dir, name));
         layer.FlushDirectory(dir);
@@ -68,7 +75,9 @@ public static class KeptFiles
             {
                 // Only files: a directory that happens to match the pattern is not ours to remove.
                 if (layer.GetKind(old) is FileKind.Regular or FileKind.Other)
+                {
                     layer.Delete(old);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -95,13 +104,19 @@ public static class KeptFiles
         foreach (var name in FileLayer.Current.List(dir, prefix + "*" + ext))
         {
             if (!name.StartsWith(prefix, StringComparison.Ordinal) || !name.EndsWith(ext, StringComparison.Ordinal))
+            {
                 continue;
+            }
+
             var middle = name[prefix.Length..^ext.Length];
             var dash = middle.IndexOf('-', StringComparison.Ordinal);
             var stamp = dash < 0 ? middle : middle[..dash];
             var n = 1;
             if (stamp.Length != 16 || (dash >= 0 && !int.TryParse(middle[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out n)))
+            {
                 continue;
+            }
+
             found.Add((name, stamp, n));
         }
         return found;

@@ -172,7 +172,9 @@ public static class PlayerPrefs
     private static void EnsureInitialized()
     {
         if (filePath == null)
+        {
             Initialize(DataFolder.Path);
+        }
     }
 
     private static void RemoveKey(string key)
@@ -190,20 +192,30 @@ public static class PlayerPrefs
             w.WriteStartObject();
             w.WriteStartObject("strings");
             foreach (var (k, v) in strings)
+            {
                 w.WriteString(k, v);
+            }
+
             w.WriteEndObject();
             w.WriteStartObject("ints");
             foreach (var (k, v) in ints)
+            {
                 w.WriteNumber(k, v);
+            }
+
             w.WriteEndObject();
             w.WriteStartObject("floats");
             foreach (var (k, v) in floats)
             {
                 // JSON has no NaN or infinity; those go as text and come back through float.Parse.
                 if (float.IsFinite(v))
+                {
                     w.WriteNumber(k, v);
+                }
                 else
+                {
                     w.WriteString(k, v.ToString(CultureInfo.InvariantCulture));
+                }
             }
             w.WriteEndObject();
             w.WriteEndObject();
@@ -216,17 +228,34 @@ public static class PlayerPrefs
         using var doc = JsonDocument.Parse(bytes);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
+        {
             throw new FormatException("the store is not a JSON object");
+        }
+
         if (root.TryGetProperty("strings", out var s))
+        {
             foreach (var p in s.EnumerateObject())
+            {
                 strings[p.Name] = p.Value.GetString() ?? string.Empty;
+            }
+        }
+
         if (root.TryGetProperty("ints", out var i))
+        {
             foreach (var p in i.EnumerateObject())
+            {
                 ints[p.Name] = p.Value.GetInt32();
+            }
+        }
+
         if (root.TryGetProperty("floats", out var f))
+        {
             foreach (var p in f.EnumerateObject())
+            {
                 floats[p.Name] = p.Value.ValueKind == JsonValueKind.String
                     ? float.Parse(p.Value.GetString()!, CultureInfo.InvariantCulture)
                     : p.Value.GetSingle();
+            }
+        }
     }
 }

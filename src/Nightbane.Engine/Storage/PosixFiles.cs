@@ -43,7 +43,10 @@ internal static partial class PosixFiles
         {
             var fd = Open(directory, ReadOnly);
             if (fd < 0)
+            {
                 return false;
+            }
+
             var ok = Fsync(fd) == 0;
             _ = Close(fd);
             return ok;

@@ -213,7 +213,7 @@ public partial class Enemy : Component, IPooledObject
         (int)(((GameSettings.ENEMY_DMG_STAGE_FACTOR * (StageNumber - 1)) + 1f) * baseDamage);
 
     /// <summary>Contact damage on the hero (called by the hero on contact).</summary>
-    public void attack(Player target) => target.hp = target.hp - damage;
+    public void attack(Player target) => target.hp = target.hp - target.Shielded(damage);
 
     public void KillEnemy()
     {

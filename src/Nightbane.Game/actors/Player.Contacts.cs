@@ -93,7 +93,7 @@ public sealed partial class Player
         }
 
         afterAttackTimer = afterAttackInvisibleTime;
-        hp = l_hp - shot.damage;
+        hp = l_hp - Shielded(shot.damage);
         Controller?.cameraShake?.ActivateCameraShake();
         RunSound.Play("PlayerHit");
         shot.hasHitSomething();

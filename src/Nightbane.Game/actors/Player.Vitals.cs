@@ -14,7 +14,10 @@ public sealed partial class Player
         if (s % 5 == 0 && s != lastHealthIncreaseSecond)
         {
             lastHealthIncreaseSecond = s;
-            hp = l_hp + (healthRegeneration * MaxHp);
+            if (l_hp > 0f)
+            {
+                hp = l_hp + (healthRegeneration * MaxHp) + regeneration;
+            }
         }
 
         invisibilityTime -= dt;

@@ -17,7 +17,10 @@ public sealed partial class Player : Component
 
     /// <summary>Levels the table holds from the start; it grows by the same formula beyond.</summary>
     public const int LEVEL_TABLE_SIZE = 100;
-    private const int HIT_WINDOW_CAPACITY = 4096;
+
+    // A jam pressing on the hero keeps the hit window open, so it can come to hold every enemy of the crowd:
+    // room for a crowd of ten thousand and its pool copies, so it never grows during a fight.
+    private const int HIT_WINDOW_CAPACITY = 16384;
 
     /// <summary>Key of every boss in the list of attackers that already hit.</summary>
     public const int BOSS_HIT_KEY = 1;
@@ -50,6 +53,12 @@ public sealed partial class Player : Component
     public float walkSpeedMultiplier = 1f;
     public float damageMultiplier = 1f;
     public float healthMultiplier = 1f;
+
+    /// <summary>Points the general upgrades' shield takes off each hit by an enemy or a shot; a hit still does at least 1.</summary>
+    public int shield;
+
+    /// <summary>Health the general upgrades' healing gives back every 5 s of game time.</summary>
+    public int regeneration;
 
     private float baseDamage = 10f;
     private float maxHp = 100f;
@@ -149,6 +158,9 @@ public sealed partial class Player : Component
     public bool IsDead() => l_hp <= 0f;
 
     public float BaseDamage() => baseDamage;
+
+    /// <summary>What a hit of <paramref name="damage"/> takes once the shield has stopped its share.</summary>
+    public float Shielded(float damage) => damage <= 0f || shield <= 0 ? damage : MathF.Max(1f, damage - shield);
 
     public float GetLookingDirection() => arrowAngle;
 
@@ -251,6 +263,8 @@ public sealed partial class Player : Component
         {
             baseDamage = Calculations.getTotalDamage(gb.gameData.rarities, gb.playerData);
             maxHp = Calculations.getTotalHealth(gb.gameData.rarities, gb.playerData);
+            shield = Calculations.getUpgradeProtection(gb.playerData.generalUpgradesProgress);
+            regeneration = Calculations.getUpgradeRegeneration(gb.playerData.generalUpgradesProgress);
         }
     }
 

@@ -30,11 +30,29 @@ public static class Calculations
         + Contribution(playerData.equipedWeapon, rarities.weaponBaseDamage, rarities.weaponDamageIncrease)
         + getUpgradeDamage(playerData.generalUpgradesProgress);
 
+    /// <summary>
+    /// The bonus one item of kind <paramref name="type"/> gives: health for helm, shoes and chest, damage for
+    /// necklace, ring and weapon, base plus one increase per level above 1; 0 for any other kind or level 0.
+    /// </summary>
+    public static int getItemBonus(Rarities rarities, Types.ItemType type, Item item) => type switch
+    {
+        Types.ItemType.Helm => Contribution(item, rarities.helmBaseHealth, rarities.helmHealthIncrease),
+        Types.ItemType.Shoes => Contribution(item, rarities.shoesBaseHealth, rarities.shoesHealthIncrease),
+        Types.ItemType.Chest => Contribution(item, rarities.chestBaseHealth, rarities.chestHealthIncrease),
+        Types.ItemType.Necklace => Contribution(item, rarities.necklaceBaseDamage, rarities.necklaceDamageIncrease),
+        Types.ItemType.Ring => Contribution(item, rarities.ringBaseDamage, rarities.ringDamageIncrease),
+        Types.ItemType.Weapon => Contribution(item, rarities.weaponBaseDamage, rarities.weaponDamageIncrease),
+        _ => 0,
+    };
+
     // An empty slot (level 0) gives nothing; otherwise base plus one increase per level above 1.
     private static int Contribution(Item? item, List<int> baseValues, List<int> increases)
     {
         if (item == null || item.lvl <= 0)
+        {
             return 0;
+        }
+
         var r = Tools.HelperFunctions.RarityIndex((int)item.rarity, baseValues.Count);
         var ri = Tools.HelperFunctions.RarityIndex((int)item.rarity, increases.Count);
         return baseValues[r] + increases[ri] * (item.lvl - 1);
@@ -64,11 +82,20 @@ public static class Calculations
     public static int getExpNeededForNextLvl(int level)
     {
         if (level == 0)
+        {
             return 0;
+        }
+
         if (level < 2)
+        {
             return 500;
+        }
+
         if (level <= 7)
+        {
             return 500 << (level - 1);
+        }
+
         return 10000 * level - 50000;
     }
 

@@ -65,7 +65,10 @@ public static class GameDataLoader
     {
         var path = Path.Combine(folder, file);
         if (!File.Exists(path))
+        {
             throw new ContentException(file + ": file not found in " + folder);
+        }
+
         try
         {
             var bytes = File.ReadAllBytes(path);
@@ -86,15 +89,24 @@ public static class GameDataLoader
     {
         var list = stages.stages ?? throw new ContentException(STAGES_FILE + ": no stage list");
         if (list.Count < MIN_STAGES)
+        {
             throw new ContentException(STAGES_FILE + ": " + list.Count + " stages, at least " + MIN_STAGES + " needed");
+        }
+
         for (var i = 0; i < list.Count; i++)
         {
             var s = list[i] ?? throw new ContentException(STAGES_FILE + ": stage at index " + i + " is null");
             var at = STAGES_FILE + ": stage at index " + i;
             if (s.id != i + 1)
+            {
                 throw new ContentException(at + " has id " + s.id + ", expected " + (i + 1));
+            }
+
             if (s.width <= 0 || s.height <= 0)
+            {
                 throw new ContentException(at + " has size " + s.width + " x " + s.height + "; both must be positive");
+            }
+
             RequireName(at, "lvlData", s.lvlData);
             RequireName(at, "image", s.image);
             RequireName(at, "backgroundTile", s.backgroundTile);
@@ -118,14 +130,18 @@ public static class GameDataLoader
         foreach (var s in stages.stages)
         {
             if (s.id <= GameSettings.STAGES_AVAILABLE && !File.Exists(LevelScriptPath(folder, s)))
+            {
                 throw new ContentException(LevelScriptName(s) + ": the level script of stage " + s.id + " (" + STAGES_FILE + ") is missing");
+            }
         }
     }
 
     private static void RequireName(string at, string field, string? value)
     {
         if (string.IsNullOrWhiteSpace(value))
+        {
             throw new ContentException(at + " has no " + field);
+        }
     }
 
     private static void CheckItems(Items items)
@@ -137,39 +153,70 @@ public static class GameDataLoader
             var kind = list[i] ?? throw new ContentException(ITEMS_FILE + ": item at index " + i + " is null");
             var at = ITEMS_FILE + ": item " + kind.id + " (index " + i + ")";
             if (!seen.Add(kind.id))
+            {
                 throw new ContentException(at + " repeats an id; lookups would only ever find the first");
+            }
+
             if (string.IsNullOrWhiteSpace(kind.name))
+            {
                 throw new ContentException(at + " has no name");
+            }
+
             if (string.IsNullOrWhiteSpace(kind.icon))
+            {
                 throw new ContentException(at + " has no icon");
+            }
+
             var expected = ExpectedType(kind.id);
             if (expected is Types.ItemType t && kind.type != t)
+            {
                 throw new ContentException(at + " has type " + kind.type + ", its id range needs " + t);
+            }
         }
         foreach (var id in RequiredItemIds())
+        {
             if (!seen.Contains(id))
+            {
                 throw new ContentException(ITEMS_FILE + ": item kind " + id + " is missing");
+            }
+        }
     }
 
     /// <summary>Every id the game can ask for: the 36 equipment kinds, the starter packs and the elixirs.</summary>
     public static IEnumerable<int> RequiredItemIds()
     {
         for (var g = 0; g < 6; g++)
+        {
             for (var v = 0; v < 6; v++)
+            {
                 yield return 100 * (g + 1) + v;
+            }
+        }
+
         for (var id = 700; id <= 703; id++)
+        {
             yield return id;
+        }
+
         for (var id = 800; id <= 804; id++)
+        {
             yield return id;
+        }
     }
 
     // Equipment group k (ids 100(k+1)+v) is one slot kind; elixir ids are 800 + their kind.
     private static Types.ItemType? ExpectedType(int id)
     {
         if (id >= 100 && id < 700 && id % 100 < 6)
+        {
             return (Types.ItemType)((int)Types.ItemType.Helm + id / 100 - 1);
+        }
+
         if (id >= 800 && id <= 804)
+        {
             return (Types.ItemType)(id - 800);
+        }
+
         return id switch
         {
             700 => Types.ItemType.Gems,
@@ -200,13 +247,21 @@ public static class GameDataLoader
         CheckRarityList(nameof(r.ringDamageIncrease), r.ringDamageIncrease);
         CheckRarityList(nameof(r.weaponDamageIncrease), r.weaponDamageIncrease);
         for (var i = 0; i < r.colors.Count; i++)
+        {
             if (!IsHexColour(r.colors[i]))
+            {
                 throw new ContentException(RARITIES_FILE + ": colors[" + i + "] is \"" + r.colors[i] + "\", not #RRGGBB");
+            }
+        }
+
         var top = 0;
         foreach (var m in r.maxLvl)
         {
             if (m < 1)
+            {
                 throw new ContentException(RARITIES_FILE + ": maxLvl holds " + m + "; every rarity needs a level of at least 1");
+            }
+
             top = Math.Max(top, m);
         }
         // Costs are indexed by the current level, and an item at its maximum level still shows one.
@@ -217,16 +272,25 @@ public static class GameDataLoader
     private static void CheckRarityList<T>(string name, List<T>? list)
     {
         if (list == null || list.Count < RARITY_COUNT)
+        {
             throw new ContentException(RARITIES_FILE + ": " + name + " has " + (list?.Count ?? 0) + " entries, " + RARITY_COUNT + " needed (one per rarity)");
+        }
+
         for (var i = 0; i < list.Count; i++)
+        {
             if (list[i] is null || (list[i] is string s && string.IsNullOrWhiteSpace(s)))
+            {
                 throw new ContentException(RARITIES_FILE + ": " + name + "[" + i + "] is empty");
+            }
+        }
     }
 
     private static void CheckCostList(string name, List<int>? list, int needed)
     {
         if (list == null || list.Count < needed)
+        {
             throw new ContentException(RARITIES_FILE + ": " + name + " has " + (list?.Count ?? 0) + " entries, " + needed + " needed for the highest item level");
+        }
     }
 
     private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdefABCDEF");

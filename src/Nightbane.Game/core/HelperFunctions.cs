@@ -92,15 +92,51 @@ public static partial class HelperFunctions
     public static int generateRandomDiscount(int t90, int t80, int t70, int t60, int t50, int t40, int t30, int t20, int t10)
     {
         var x = rnd.NextInt(0, 100);
-        if (x < t90) return 90;
-        if (x < t80) return 80;
-        if (x < t70) return 70;
-        if (x < t60) return 60;
-        if (x < t50) return 50;
-        if (x < t40) return 40;
-        if (x < t30) return 30;
-        if (x < t20) return 20;
-        if (x < t10) return 10;
+        if (x < t90)
+        {
+            return 90;
+        }
+
+        if (x < t80)
+        {
+            return 80;
+        }
+
+        if (x < t70)
+        {
+            return 70;
+        }
+
+        if (x < t60)
+        {
+            return 60;
+        }
+
+        if (x < t50)
+        {
+            return 50;
+        }
+
+        if (x < t40)
+        {
+            return 40;
+        }
+
+        if (x < t30)
+        {
+            return 30;
+        }
+
+        if (x < t20)
+        {
+            return 20;
+        }
+
+        if (x < t10)
+        {
+            return 10;
+        }
+
         return 0;
     }
 
@@ -124,8 +160,13 @@ public static partial class HelperFunctions
     public static ItemObject? searchForItemObjectReference(List<ItemObject> kinds, Item item)
     {
         foreach (var kind in kinds)
+        {
             if (kind.id == item.itemObjectId)
+            {
                 return kind;
+            }
+        }
+
         return null;
     }
 

@@ -43,15 +43,25 @@ public partial class PlayerData
         w.WriteNumber("l_reachedMilestoneInLastStage", l_reachedMilestoneInLastStage);
         w.WriteStartArray("l_elixir");
         if (l_elixir != null)
+        {
             foreach (var n in l_elixir)
+            {
                 w.WriteNumberValue(n);
+            }
+        }
+
         w.WriteEndArray();
         (settings ?? new Settings()).WriteJson(w, "settings");
         ProfileJson.WriteRewardData(w, "rewardData", rewardData);
         w.WriteStartArray("items");
         if (items != null)
+        {
             foreach (var item in items)
+            {
                 ProfileJson.WriteItem(w, null, item);
+            }
+        }
+
         w.WriteEndArray();
         ProfileJson.WriteItem(w, "equipedRing", equipedRing);
         ProfileJson.WriteItem(w, "equipedHelm", equipedHelm);
@@ -106,8 +116,13 @@ public partial class PlayerData
                 case "l_elixir":
                     var counts = new List<int>();
                     if (!ProfileJson.IsNull(p.Value))
+                    {
                         foreach (var v in ProfileJson.Array(p))
+                        {
                             counts.Add(v.GetInt32());
+                        }
+                    }
+
                     d.l_elixir = counts.ToArray();
                     break;
                 case "settings": d.settings = Settings.ReadJson(p.Value); break;
@@ -115,9 +130,16 @@ public partial class PlayerData
                 case "items":
                     d.items = new List<Item>();
                     if (!ProfileJson.IsNull(p.Value))
+                    {
                         foreach (var v in ProfileJson.Array(p))
+                        {
                             if (!ProfileJson.IsNull(v))
+                            {
                                 d.items.Add(ProfileJson.ReadItem(v, "items element"));
+                            }
+                        }
+                    }
+
                     break;
                 case "equipedRing": d.equipedRing = ProfileJson.ReadItem(p.Value, p.Name); break;
                 case "equipedHelm": d.equipedHelm = ProfileJson.ReadItem(p.Value, p.Name); break;
@@ -151,7 +173,10 @@ public partial class PlayerData
         d.l_silverKeys = RaiseTo(d.l_silverKeys, 0, "l_silverKeys");
         d.l_goldKeys = RaiseTo(d.l_goldKeys, 0, "l_goldKeys");
         for (var i = 0; i < d.l_elixir.Length; i++)
+        {
             d.l_elixir[i] = RaiseTo(d.l_elixir[i], 0, "l_elixir[" + i + "]");
+        }
+
         if (d.l_lvl > MAX_LOADED_LVL)
         {
             Log.Write("l_lvl " + d.l_lvl + " is out of range, set to " + MAX_LOADED_LVL);

@@ -137,7 +137,10 @@ public partial class PlayerData
     {
         value = Unwrap(old, value);
         if (value > old && missing > 0)
+        {
             missing = Saturate((long)missing - ((long)value - old));
+        }
+
         return value;
     }
 
@@ -151,9 +154,15 @@ public partial class PlayerData
     internal static int Unwrap(int old, int value)
     {
         if ((long)old - value > int.MaxValue)
+        {
             return int.MaxValue;
+        }
+
         if ((long)value - old > int.MaxValue)
+        {
             return int.MinValue;
+        }
+
         return value;
     }
 
@@ -169,7 +178,10 @@ public partial class PlayerData
     private static int RaiseTo(int value, int floor, string name)
     {
         if (value >= floor)
+        {
             return value;
+        }
+
         Log.Write(name + " " + value + " is below " + floor + ", raised to " + floor);
         return floor;
     }
@@ -277,12 +289,22 @@ public partial class PlayerData
     public void loadPlayerItemObjects(List<ItemObject> itemsList)
     {
         foreach (var item in items)
+        {
             item.itemObject = HelperFunctions.searchForItemObjectReference(itemsList, item);
+        }
+
         foreach (var offer in rewardData.shopItems)
+        {
             offer.item.itemObject = HelperFunctions.searchForItemObjectReference(itemsList, offer.item);
+        }
+
         foreach (var slot in EquipmentSlots())
+        {
             if (slot.itemObjectId > 0)
+            {
                 slot.itemObject = HelperFunctions.searchForItemObjectReference(itemsList, slot);
+            }
+        }
     }
 
     /// <summary>The six equipment slots: ring, helm, shoes, necklace, chest, weapon.</summary>
@@ -292,9 +314,13 @@ public partial class PlayerData
     public void AddItem(Item item)
     {
         if (item.itemObjectId >= 800 && item.itemObjectId <= 899)
+        {
             AddElixir(item);
+        }
         else
+        {
             items.Add(item);
+        }
     }
 
     /// <summary>Adds the item's amount to the count of its elixir kind (kind id − 800).</summary>

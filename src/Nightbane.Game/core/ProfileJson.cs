@@ -26,7 +26,10 @@ internal static class ProfileJson
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        {
             body(w);
+        }
+
         return buffer.ToArray();
     }
 
@@ -40,9 +43,13 @@ internal static class ProfileJson
     public static void WriteItem(Utf8JsonWriter w, string? name, Item? item)
     {
         if (name == null)
+        {
             w.WriteStartObject();
+        }
         else
+        {
             w.WriteStartObject(name);
+        }
         // The catalogue reference means nothing in another launch; it is linked again by id.
         w.WriteStartObject("itemObject");
         w.WriteEndObject();
@@ -59,8 +66,13 @@ internal static class ProfileJson
         w.WriteStartObject(name);
         w.WriteStartArray("promoCodesUsed");
         if (r.promoCodesUsed != null)
+        {
             foreach (var code in r.promoCodesUsed)
+            {
                 w.WriteStringValue(code ?? "");
+            }
+        }
+
         w.WriteEndArray();
         w.WriteBoolean("hasShownIntroStart", r.hasShownIntroStart);
         w.WriteBoolean("hasShownIntroMiniBoss", r.hasShownIntroMiniBoss);
@@ -104,14 +116,24 @@ internal static class ProfileJson
         w.WriteEndArray();
         w.WriteStartArray("shopItemsBought");
         if (r.shopItemsBought != null)
+        {
             foreach (var b in r.shopItemsBought)
+            {
                 w.WriteBooleanValue(b);
+            }
+        }
+
         w.WriteEndArray();
         w.WriteNumber("offlineIncomeLastTimeReceived", r.offlineIncomeLastTimeReceived);
         w.WriteStartArray("lvlPackBought");
         if (r.lvlPackBought != null)
+        {
             foreach (var b in r.lvlPackBought)
+            {
                 w.WriteBooleanValue(b);
+            }
+        }
+
         w.WriteEndArray();
         WriteEmptyObjects(w, "rewardPacks", r.rewardPacks?.Length ?? 0);
         w.WriteNumber("dailySpinsLeft", r.dailySpinsLeft);
@@ -137,7 +159,10 @@ internal static class ProfileJson
     public static JsonElement RequireObject(JsonElement e, string what)
     {
         if (e.ValueKind != JsonValueKind.Object)
+        {
             throw new FormatException(what + " is " + e.ValueKind + ", not an object");
+        }
+
         return e;
     }
 
@@ -155,9 +180,15 @@ internal static class ProfileJson
     public static string Text(JsonElement v, string name)
     {
         if (v.ValueKind == JsonValueKind.Null)
+        {
             return "";
+        }
+
         if (v.ValueKind != JsonValueKind.String)
+        {
             throw new FormatException(name + " is " + v.ValueKind + ", not a string");
+        }
+
         return v.GetString() ?? "";
     }
 
@@ -179,19 +210,30 @@ internal static class ProfileJson
     public static JsonElement.ArrayEnumerator Array(JsonProperty p)
     {
         if (p.Value.ValueKind != JsonValueKind.Array)
+        {
             throw new FormatException(p.Name + " is " + p.Value.ValueKind + ", not an array");
+        }
+
         return p.Value.EnumerateArray();
     }
 
     public static SerializableDateTime? ReadDate(JsonElement e, string name)
     {
         if (IsNull(e))
+        {
             return null;
+        }
+
         RequireObject(e, name);
         var date = new SerializableDateTime();
         foreach (var p in e.EnumerateObject())
+        {
             if (p.Name == "m_ticks")
+            {
                 date.m_ticks = Long(p);
+            }
+        }
+
         return date;
     }
 
@@ -199,7 +241,10 @@ internal static class ProfileJson
     {
         var item = new Item();
         if (IsNull(e))
+        {
             return item;
+        }
+
         RequireObject(e, name);
         foreach (var p in e.EnumerateObject())
         {
@@ -209,7 +254,7 @@ internal static class ProfileJson
                 case "lvl": item.lvl = Int(p); break;
                 case "amount": item.amount = Int(p); break;
                 case "rarity": item.rarity = (Types.Rarity)Int(p); break;
-                // "itemObject" is ignored: the kind is linked again by id.
+                    // "itemObject" is ignored: the kind is linked again by id.
             }
         }
         return item;
@@ -219,7 +264,10 @@ internal static class ProfileJson
     {
         var offer = new ShopItem();
         if (IsNull(e))
+        {
             return offer;
+        }
+
         RequireObject(e, "shopItems element");
         foreach (var p in e.EnumerateObject())
         {
@@ -239,7 +287,10 @@ internal static class ProfileJson
         // Members absent from the file keep the values of a new record.
         var r = new RewardData();
         if (IsNull(e))
+        {
             return r;
+        }
+
         RequireObject(e, "rewardData");
         foreach (var p in e.EnumerateObject())
         {
@@ -248,8 +299,13 @@ internal static class ProfileJson
                 case "promoCodesUsed":
                     r.promoCodesUsed = new List<string>();
                     if (!IsNull(p.Value))
+                    {
                         foreach (var v in Array(p))
+                        {
                             r.promoCodesUsed.Add(Text(v, p.Name));
+                        }
+                    }
+
                     break;
                 case "hasShownIntroStart": r.hasShownIntroStart = Bool(p); break;
                 case "hasShownIntroMiniBoss": r.hasShownIntroMiniBoss = Bool(p); break;
@@ -280,34 +336,55 @@ internal static class ProfileJson
                 case "shopItems":
                     r.shopItems = new List<ShopItem>();
                     if (!IsNull(p.Value))
+                    {
                         foreach (var v in Array(p))
+                        {
                             r.shopItems.Add(ReadShopItem(v));
+                        }
+                    }
+
                     break;
                 case "shopItemsBought":
                     var bought = new List<bool>();
                     if (!IsNull(p.Value))
+                    {
                         foreach (var v in Array(p))
+                        {
                             bought.Add(v.GetBoolean());
+                        }
+                    }
+
                     r.shopItemsBought = bought.ToArray();
                     break;
                 case "offlineIncomeLastTimeReceived": r.offlineIncomeLastTimeReceived = Int(p); break;
                 case "lvlPackBought":
                     r.lvlPackBought = new List<bool>();
                     if (!IsNull(p.Value))
+                    {
                         foreach (var v in Array(p))
+                        {
                             r.lvlPackBought.Add(v.GetBoolean());
+                        }
+                    }
+
                     break;
                 case "rewardPacks":
                     r.rewardPacks = IsNull(p.Value) ? [] : new RewardPack[p.Value.GetArrayLength()];
                     for (var i = 0; i < r.rewardPacks.Length; i++)
+                    {
                         r.rewardPacks[i] = new RewardPack();
+                    }
+
                     break;
                 case "dailySpinsLeft": r.dailySpinsLeft = Int(p); break;
                 case "dailySpinsMax": r.dailySpinsMax = Int(p); break;
                 case "dailySpinRewards":
                     r.dailySpinRewards = IsNull(p.Value) ? [] : new Reward[p.Value.GetArrayLength()];
                     for (var i = 0; i < r.dailySpinRewards.Length; i++)
+                    {
                         r.dailySpinRewards[i] = new Reward();
+                    }
+
                     break;
             }
         }

@@ -52,19 +52,34 @@ public static partial class SaveLoadHelper
         w.WriteNumber("killSaveLoadVal", r.killSaveLoadVal);
         w.WriteStartArray("itemsFound");
         if (r.itemsFound != null)
+        {
             foreach (var id in r.itemsFound)
+            {
                 w.WriteNumberValue(id);
+            }
+        }
+
         w.WriteEndArray();
         w.WriteEndObject();
         w.WriteStartArray("upgradeNames");
         if (d.upgradeNames != null)
+        {
             foreach (var name in d.upgradeNames)
+            {
                 w.WriteStringValue(name ?? "");
+            }
+        }
+
         w.WriteEndArray();
         w.WriteStartArray("upgradeLvls");
         if (d.upgradeLvls != null)
+        {
             foreach (var lvl in d.upgradeLvls)
+            {
                 w.WriteNumberValue(lvl);
+            }
+        }
+
         w.WriteEndArray();
         w.WriteNumber("autoRevivesLeft", d.autoRevivesLeft);
         w.WriteNumber("buyableRevivesLeft", d.buyableRevivesLeft);

@@ -69,7 +69,10 @@ public static partial class SaveLoadHelper
     {
         var folder = DataFolder.Path;
         if (string.Equals(checkedFolder, folder, StringComparison.Ordinal))
+        {
             return;
+        }
+
         checkedFolder = folder;
         var probe = Path.Combine(folder, WRITE_CHECK_FILE);
         try
@@ -85,7 +88,9 @@ public static partial class SaveLoadHelper
             {
                 // A full disk may have left the empty file behind.
                 if (AtomicFile.Kind(probe) == FileKind.Regular)
+                {
                     FileLayer.Current.Delete(probe);
+                }
             }
             catch (Exception again) when (again is IOException or UnauthorizedAccessException)
             {
@@ -124,7 +129,10 @@ public static partial class SaveLoadHelper
     {
         var folder = DataFolder.Path;
         if (string.Equals(toldNotSavable, folder, StringComparison.Ordinal))
+        {
             return;
+        }
+
         toldNotSavable = folder;
         notices.Enqueue((NOT_SAVABLE_NOTICE, folder));
     }

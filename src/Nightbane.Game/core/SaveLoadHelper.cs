@@ -84,7 +84,10 @@ public static partial class SaveLoadHelper
                     var bytes = AtomicFile.ReadAllBytes(path, MAX_FILE_BYTES);
                     var parsed = PlayerData.FromJsonBytes(bytes);
                     if (DigestAccepted(HASH_KEY, Md5Hex(bytes)))
+                    {
                         return parsed;
+                    }
+
                     Log.Write("User changed saveFile!!");
                     Refuse(path, "its digest does not match the stored one", KEPT_PROFILE_NOTICE);
                 }
@@ -126,7 +129,10 @@ public static partial class SaveLoadHelper
         {
             var bytes = AtomicFile.ReadAllBytes(path, MAX_FILE_BYTES);
             if (DigestAccepted(HASH_LVL_PROGRESS_KEY, Md5Hex(bytes)))
+            {
                 return bytes;
+            }
+
             RefuseLvlProgress("its digest does not match the stored one");
             return null;
         }
@@ -170,9 +176,15 @@ public static partial class SaveLoadHelper
     private static bool DigestAccepted(string key, string computed)
     {
         if (!PlayerPrefs.HasKey(key))
+        {
             return true;
+        }
+
         if (string.Equals(PlayerPrefs.GetString(key), computed, StringComparison.Ordinal))
+        {
             return true;
+        }
+
         var pending = key + PENDING_SUFFIX;
         return PlayerPrefs.HasKey(pending) && string.Equals(PlayerPrefs.GetString(pending), computed, StringComparison.Ordinal);
     }

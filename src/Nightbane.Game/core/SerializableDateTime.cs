@@ -36,7 +36,10 @@ public class SerializableDateTime : IComparable<SerializableDateTime>
     public int CompareTo(SerializableDateTime? other)
     {
         if (other is null)
+        {
             return 1;
+        }
+
         return m_ticks.CompareTo(other.m_ticks);
     }
 }

@@ -19,7 +19,10 @@ public partial class Settings
     {
         var s = new Settings();
         if (ProfileJson.IsNull(e))
+        {
             return s;
+        }
+
         ProfileJson.RequireObject(e, "settings");
         foreach (var p in e.EnumerateObject())
         {

@@ -19,9 +19,15 @@ public class ShopItem
             var value = item.amount * unit;
             // Prices round to two significant-ish digits by magnitude; ties go to the even step.
             if (value <= 9999)
+            {
                 return (int)MathF.Round(f * value / 100f, MidpointRounding.ToEven) * 100;
+            }
+
             if (value <= 99999)
+            {
                 return (int)MathF.Round(f * value / 1000f, MidpointRounding.ToEven) * 1000;
+            }
+
             return (int)MathF.Round(f * value / 10000f, MidpointRounding.ToEven) * 10000;
         }
         var inGems = moneyType != Types.MoneyType.Coins;

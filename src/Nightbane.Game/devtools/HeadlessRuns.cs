@@ -13,7 +13,8 @@ namespace Tools;
 /// Several runs in a row on one profile, the autopilot playing the lobby between them: the first launch's guided
 /// run, then from the lobby on. After each run, once the lobby has shown its rewards and unlocks, one JSON line
 /// goes to the summary file with the run's summary and the profile's energy, level and currencies. A run that had
-/// to wait for energy says how far the game clock was moved on for it.
+/// to wait for energy says how far the game clock was moved on for it. With a number of game seconds, each run is
+/// given up when it has lasted that long.
 /// </summary>
 public static class HeadlessRuns
 {
@@ -43,6 +44,14 @@ public static class HeadlessRuns
             }
 
             inFight = fightNow;
+
+            // With --seconds every run is given up once it has lasted that long, so many short runs fit in a test.
+            var gb = GameBehaviour.Instance;
+            if (fightNow && options.Seconds is int limit && gb != null && gb.gameTimerSeconds >= limit
+                && !gb.runFailed && !gb.stageCompleted && gb.inGameOverlay is { } overlay && !overlay.IsResultsShown)
+            {
+                overlay.giveUpClicked();
+            }
             var claimed = GameBehaviour.LastClaimedRun;
             if (claimed != null && !ReferenceEquals(claimed, lastClaimed) && claimed.rewardsClaimed)
             {

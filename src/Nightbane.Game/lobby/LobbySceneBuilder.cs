@@ -76,10 +76,9 @@ public static partial class LobbySceneBuilder
         var top = TopBar(rootRt, mb);
         var tabs = TabBar(rootRt, pageView, out var tabMenu, out var menuTabs);
         var lobby = LobbyPage((RectTransform)pageView.Pages[LOBBY_TAB].Transform, mb, top);
-        Placeholder((RectTransform)pageView.Pages[0].Transform, "icon_shop", "shopKey", "Shop", "comingSoonKey", "Opening soon. Keep fighting the night!");
-        Placeholder((RectTransform)pageView.Pages[1].Transform, "icon_equipment", "inventoryKey", "Equipment", "comingSoonKey", "Opening soon. Keep fighting the night!");
+        var equipment = EquipmentPageBuilder.Build((RectTransform)pageView.Pages[1].Transform, mb);
         Placeholder((RectTransform)pageView.Pages[3].Transform, "icon_challenge", "challengesKey", "Challenges", "challengesComingKey", "Challenges are coming.");
-        Placeholder((RectTransform)pageView.Pages[4].Transform, "icon_upgrades", "upgradesKey", "Upgrades", "comingSoonKey", "Opening soon. Keep fighting the night!");
+        UpgradesPageBuilder.Build((RectTransform)pageView.Pages[4].Transform, mb);
 
         lobby.menuTabs = tabs.GameObject;
         lobby.menuTabsScript = menuTabs;
@@ -111,6 +110,8 @@ public static partial class LobbySceneBuilder
         mb.guideHandler = Guide(rootRt);
         lobby.guideHandler = mb.guideHandler;
         ChestPanel(rootRt, mb);
+        EquipmentPageBuilder.AddPopup(rootRt, equipment, mb);
+        var economy = EconomyScreens(rootRt, mb, lobby, top, pageView, tabMenu);
 
         var anim = Fill("AnimatedIcons", rootRt);
         anim.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
@@ -123,6 +124,7 @@ public static partial class LobbySceneBuilder
         var panels = Fill("Panels", rootRt);
         panels.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         mb.parentPanels = panels.GameObject;
+        economy.SetIconLayer(anim.GameObject);
         mb.infoTextTemplate = InfoTemplate(rootRt);
         SlotPool(pooler, rootRt);
         if (autopilot)

@@ -191,7 +191,7 @@ public sealed partial class MenuBehaviour : Component, HasLocalizedProperties
         Time.TargetFrameRate = 60;
         if (pd.rewardData.unlockedNightWatch)
         {
-            Log.Write("Night watch notification scheduled");
+            NotificationHandler.Instance?.SendNightWatchNotification(pd);
         }
 
         if ((float)pd.rewardData.playedGames == GameSettings.GAMES_PLAYED_TO_REQUEST_RATING && !pd.rewardData.rateGameShownAfterSomeGames)

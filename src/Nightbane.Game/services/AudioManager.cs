@@ -68,7 +68,9 @@ public sealed class AudioManager : Component
     {
         var s = Find(name);
         if (s?.ring != null)
+        {
             s.ring.Play();
+        }
     }
 
     /// <summary>Stops the player of <paramref name="name"/> that was started last; the next play still uses the next player.</summary>
@@ -76,7 +78,9 @@ public sealed class AudioManager : Component
     {
         var s = Find(name);
         if (s?.ring != null)
+        {
             s.ring.StopLast();
+        }
     }
 
     /// <summary>
@@ -103,16 +107,24 @@ public sealed class AudioManager : Component
         foreach (var s in sounds)
         {
             if (s == null || string.IsNullOrEmpty(s.name))
+            {
                 continue;
+            }
+
             byName.TryAdd(s.name, s);
             s.clip ??= AudioClipCatalog.Get(s.name);
             s.ring = new AudioSourceRing(GameObject, s.clip, s.poolSize, s.isSound ? sound : music, s.volume, s.pitch, s.looping);
             var players = new AudioSource[s.ring.Count];
             for (var i = 0; i < players.Length; i++)
+            {
                 players[i] = s.ring[i];
+            }
+
             s.sources = players;
             if (s.playOnStart)
+            {
                 s.ring.Play();
+            }
         }
     }
 
@@ -121,7 +133,10 @@ public sealed class AudioManager : Component
     {
         playerData ??= SceneProfile.Current;
         if (playerData == null)
+        {
             Log.Write("Audio: no profile in this scene, sound and music stay on");
+        }
+
         UpdateAudioState();
     }
 
@@ -129,6 +144,8 @@ public sealed class AudioManager : Component
     protected override void OnDestroy()
     {
         if (Instance == this)
+        {
             Instance = null;
+        }
     }
 }

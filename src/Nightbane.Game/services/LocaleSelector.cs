@@ -55,7 +55,10 @@ public sealed class LocaleSelector : Component
     {
         var idx = SelectedLocaleIndex;
         if (!GameSettings.AVAILABLE_LANGUAGES_IDXS.Contains(idx))
+        {
             idx = 0;
+        }
+
         Log.Debug("found language: " + idx);
         return idx;
     }
@@ -68,15 +71,25 @@ public sealed class LocaleSelector : Component
             var name = c.Name;
             // Chinese by script: traditional for Taiwan, Hong Kong and Macao, simplified otherwise.
             if (c.TwoLetterISOLanguageName == "zh")
+            {
                 name = name.Contains("Hant", StringComparison.Ordinal) || name.EndsWith("-TW", StringComparison.Ordinal) || name.EndsWith("-HK", StringComparison.Ordinal) || name.EndsWith("-MO", StringComparison.Ordinal) ? "zh-Hant" : "zh-Hans";
+            }
             // Norwegian without a written standard, and Nynorsk, use the Bokmål texts.
             else if (c.TwoLetterISOLanguageName is "no" or "nn")
+            {
                 name = "nb";
+            }
+
             var i = Locales.IndexOf(name);
             if (i >= 0)
+            {
                 return i;
+            }
+
             if (c.Parent == c)
+            {
                 break;
+            }
         }
 
         return 0;
@@ -87,11 +100,18 @@ public sealed class LocaleSelector : Component
     {
         ArgumentNullException.ThrowIfNull(component);
         if (subscribers.Contains(component))
+        {
             return;
+        }
+
         if (priority)
+        {
             subscribers.Insert(0, component);
+        }
         else
+        {
             subscribers.Add(component);
+        }
     }
 
     /// <summary>Removes <paramref name="component"/>.</summary>
@@ -104,14 +124,23 @@ public sealed class LocaleSelector : Component
     public void ChangeLocale(int index)
     {
         if (!GameSettings.AVAILABLE_LANGUAGES_IDXS.Contains(index) || (uint)index >= (uint)Locales.Count)
+        {
             index = 0;
+        }
+
         Log.Debug("ChangeLocale");
         Log.Debug("localeID " + index);
         // A change whose host was hidden or destroyed half-way never finishes: it no longer blocks new ones.
         if (active && change is { IsDone: true })
+        {
             active = false;
+        }
+
         if (active)
+        {
             return;
+        }
+
         var host = routineHost != null && routineHost.IsActiveAndEnabled ? routineHost : this;
         if (host.IsActiveAndEnabled)
         {
@@ -139,7 +168,10 @@ public sealed class LocaleSelector : Component
         playerData ??= SceneProfile.Current;
         Log.Write("LocaleSelector: waiting for the string tables");
         if (!Localizer.IsInitialized)
+        {
             Localizer.Initialize();
+        }
+
         Log.Write("LocaleSelector: string tables ready");
         if (playerData == null)
         {
@@ -154,7 +186,9 @@ public sealed class LocaleSelector : Component
     protected override void OnDestroy()
     {
         if (Instance == this)
+        {
             Instance = null;
+        }
     }
 
     private IEnumerator SetLocale(int index)
@@ -163,7 +197,10 @@ public sealed class LocaleSelector : Component
         // The tables load in one go; the change still lands on the next frame, so taps within a frame are one change.
         yield return null;
         if (!Localizer.IsInitialized)
+        {
             Localizer.Initialize();
+        }
+
         Localizer.SelectLocale(index);
         active = false;
         Log.Debug(Locales.All[index].EnglishName);
@@ -176,13 +213,18 @@ public sealed class LocaleSelector : Component
 
         // A subscriber may subscribe or leave while texts are fetched: walk a copy.
         foreach (var s in subscribers.ToArray())
+        {
             s.LocalizeProperties();
+        }
     }
 
     private static void ChooseStartupLocale()
     {
         if (startupLocaleChosen)
+        {
             return;
+        }
+
         startupLocaleChosen = true;
         Localizer.SelectLocale(FindLocale(CultureInfo.CurrentUICulture));
     }
@@ -191,7 +233,10 @@ public sealed class LocaleSelector : Component
     {
         var codes = new string[Locales.Count];
         for (var i = 0; i < codes.Length; i++)
+        {
             codes[i] = Locales.All[i].Code;
+        }
+
         return codes;
     }
 }

@@ -42,7 +42,10 @@ public static class SoundList
             var list = All;
             var names = new string[list.Count];
             for (var i = 0; i < names.Length; i++)
+            {
                 names[i] = list[i].name;
+            }
+
             return names;
         }
     }
@@ -54,7 +57,9 @@ public static class SoundList
         foreach (var s in All)
         {
             if (s.IsInScene(sceneIndex))
+            {
                 result.Add(s.CopySettings());
+            }
         }
 
         return result.ToArray();
@@ -68,7 +73,9 @@ public static class SoundList
         foreach (var s in list)
         {
             if (s == null || string.IsNullOrEmpty(s.name))
+            {
                 throw new JsonException("a sound without a name");
+            }
         }
 
         return list;

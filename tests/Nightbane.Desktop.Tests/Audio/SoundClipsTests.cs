@@ -1,5 +1,5 @@
-using Nightbane.Desktop.Audio;
 using Nightbane.Art.Sound;
+using Nightbane.Desktop.Audio;
 using Nightbane.Engine.Audio;
 
 namespace Nightbane.Desktop.Tests.Audio;

@@ -74,10 +74,23 @@ public class CommandLineTests
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("cannot go with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("cannot go with --headless", "--headless", "--bench-render")]
+    [InlineData("--crowd sizes the renderer benchmark's crowd; it needs --bench-render", "--crowd", "10000")]
+    [InlineData("--crowd must be a whole number from 1 to 20000", "--bench-render", "--crowd", "0")]
+    [InlineData("--crowd must be a whole number from 1 to 20000", "--bench-render", "--crowd", "20001")]
     public void BadCommandLinesSayWhatIsWrong(string expected, params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.Contains(expected, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bench-render" }, null)]
+    [InlineData(new[] { "--bench-render", "--crowd", "10000" }, 10000)]
+    public void TheRendererBenchmarkTakesTheSizeOfItsCrowd(string[] args, int? crowd)
+    {
+        var o = CommandLine.Parse(args);
+        Assert.True(o.BenchRender);
+        Assert.Equal(crowd, o.BenchCrowd);
     }
 
     [Theory]

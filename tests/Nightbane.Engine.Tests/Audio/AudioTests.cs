@@ -34,7 +34,9 @@ public sealed class AudioTests : IDisposable
         foreach (var e in output.Events)
         {
             if (e.Kind == AudioEventKind.Play)
+            {
                 list.Add(ring.IndexOf(e.Source));
+            }
         }
 
         return list;
@@ -85,7 +87,10 @@ public sealed class AudioTests : IDisposable
     {
         var ring = Ring(size, loop: true);
         for (var i = 0; i < plays; i++)
+        {
             ring.Play();
+        }
+
         var next = ring.NextIndex;
 
         Assert.Equal(stopped, ring.StopLast());
@@ -95,7 +100,9 @@ public sealed class AudioTests : IDisposable
         for (var i = 0; i < size; i++)
         {
             if (i != stopped)
+            {
                 Assert.Equal(i < plays, ring[i].IsPlaying);
+            }
         }
 
         var last = output.Events[^1];

@@ -191,6 +191,31 @@ public class MoveActionTests
     }
 
     [Fact]
+    public void GamepadButtonsGoDownOncePerPressEvenWhenTappedBetweenFrames()
+    {
+        using var host = new HeadlessHost();
+        host.CreateScene();
+        var input = InputSystem.Current;
+        input.SetGamepadButtons(GamepadButtons.A | GamepadButtons.Start);
+        host.Step();
+        Assert.True(input.GetGamepadButtonDown(GamepadButtons.A));
+        Assert.True(input.GetGamepadButtonDown(GamepadButtons.Start));
+        host.Step();
+        Assert.True(input.GetGamepadButton(GamepadButtons.A));
+        Assert.False(input.GetGamepadButtonDown(GamepadButtons.A));
+
+        // Up, down and up again before the next frame: still one press.
+        input.SetGamepadButtons(GamepadButtons.None);
+        host.Step();
+        input.SetGamepadButtons(GamepadButtons.Y);
+        input.SetGamepadButtons(GamepadButtons.None);
+        host.Step();
+        Assert.True(input.GetGamepadButtonDown(GamepadButtons.Y));
+        host.Step();
+        Assert.False(input.GetGamepadButton(GamepadButtons.Y));
+    }
+
+    [Fact]
     public void APressHandlerCanHandThePressAndItsDragsToAnotherObject()
     {
         using var host = new HeadlessHost();

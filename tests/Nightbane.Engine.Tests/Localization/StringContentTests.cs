@@ -30,8 +30,14 @@ public sealed class StringContentTests
             "attackInfo", "healthInfo", "shieldInfo", "healInfo", "attackHeader", "healthHeader", "shieldHeader",
             "healHeader", "attackAbr", "healthAbr", "shieldAbr", "healAbr",
         ]),
-        ("Shop", ["elixierTxt", "itemTxt", "freeKey"]),
-        ("InfoTexts", ["NoGold", "NoGems", "NoElixir", "AdNotLoaded", "AdNotFullyWatched", "ComingSoon", "SaveKept", "SavePointKept", "SaveNotPossible"]),
+        ("Shop", ["elixierTxt", "itemTxt", "freeKey", "dailyOffersKey", "resetInKey", "chestsKey", "normalChestKey", "epicChestKey",
+            "tenEpicChestsKey", "tenElixirsKey", "chestInfoKey", "epicChestInfoKey", "tenEpicInfoKey", "tenElixirInfoKey", "silverKeyKey",
+            "goldKeyKey", "freeChestKey", "freeEpicChestKey", "goldKey", "gemsKey", "energyKey", "starterPackKey", "activatedKey",
+            "buyKey", "notAvailableKey", "freeGemsKey", "claimKey", "promoTitleKey", "promoHintKey", "promoConfirmKey", "promoErrorKey",
+            "wheelTitleKey", "spinFreeKey", "spinClipKey", "nightWatchTitleKey", "idleTimeKey", "goldPerHourKey", "expPerHourKey",
+            "collectX2Key"]),
+        ("InfoTexts", ["NoGold", "NoGems", "NoElixir", "AdNotLoaded", "AdNotFullyWatched", "ComingSoon", "SaveKept", "SavePointKept", "SaveNotPossible",
+            "NotAvailableHere", "NightWatchReady"]),
         ("Notifications", ["nighWatchReady", "nighWatchReadyInfo"]),
     ];
 
@@ -40,7 +46,9 @@ public sealed class StringContentTests
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Nightbane.sln")))
+            {
                 return Path.Combine(dir.FullName, "src", "Nightbane.Game", "content", "strings");
+            }
         }
 
         throw new DirectoryNotFoundException("repository root not found above " + AppContext.BaseDirectory);
@@ -85,7 +93,9 @@ public sealed class StringContentTests
         foreach (var (table, keys) in PlainKeys)
         {
             foreach (var key in keys)
+            {
                 Assert.DoesNotContain(Localizer.PageSeparator, English(tables, table, key));
+            }
         }
 
         for (var n = 1; n <= 21; n++)
@@ -95,7 +105,9 @@ public sealed class StringContentTests
         }
 
         foreach (var key in GuidePages)
+        {
             Assert.All(Localizer.SplitPages(English(tables, "Guide", key)), page => Assert.False(string.IsNullOrWhiteSpace(page), "Guide/" + key));
+        }
 
         foreach (var type in UpgradeTypes)
         {

@@ -23,7 +23,9 @@ public class AtomicFileTests : IDisposable
         AtomicFile.StepHook = (_, step) =>
         {
             if (step == stopAt)
+            {
                 throw new OperationCanceledException();
+            }
         };
         Assert.Throws<OperationCanceledException>(() => AtomicFile.WriteAllBytes(path, "new"u8));
         AtomicFile.StepHook = null;

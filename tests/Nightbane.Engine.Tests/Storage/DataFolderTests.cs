@@ -16,7 +16,10 @@ public class DataFolderTests
     public void Command_line_then_environment_then_platform_folder(string args, string env, string xdg, string expected)
     {
         if (!RuntimeInformation.IsOSPlatform(OSPlatform.Linux))
+        {
             return;
+        }
+
         var vars = new Dictionary<string, string> { ["NIGHTBANE_DATA_DIR"] = env, ["XDG_DATA_HOME"] = xdg, ["HOME"] = "/home/u" };
         var argv = args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(expected, DataFolder.Resolve(argv, k => vars.GetValueOrDefault(k)));

@@ -76,7 +76,10 @@ public sealed class FaultyFileLayer(FaultMode mode, int breakAt) : IFileLayer
     public void Move(string from, string to)
     {
         if (Hit(FileStep.Rename, to))
+        {
             throw Fault(FileStep.Rename, to);
+        }
+
         disk.Move(from, to);
     }
 
@@ -84,16 +87,25 @@ public sealed class FaultyFileLayer(FaultMode mode, int breakAt) : IFileLayer
     {
         // Removing a leftover temporary file leaves the file itself as it was.
         if (!path.EndsWith(AtomicFile.TempSuffix, StringComparison.Ordinal))
+        {
             Intended(path).Add(null);
+        }
+
         if (Hit(FileStep.Delete, path))
+        {
             throw Fault(FileStep.Delete, path);
+        }
+
         disk.Delete(path);
     }
 
     public void FlushDirectory(string directory)
     {
         if (Hit(FileStep.Flush, directory))
+        {
             throw Fault(FileStep.Flush, directory);
+        }
+
         disk.FlushDirectory(directory);
     }
 
@@ -105,9 +117,15 @@ public sealed class FaultyFileLayer(FaultMode mode, int breakAt) : IFileLayer
     {
         var name = Path.GetFileName(path);
         if (name.EndsWith(AtomicFile.TempSuffix, StringComparison.Ordinal))
+        {
             name = name[..^AtomicFile.TempSuffix.Length];
+        }
+
         if (!Written.TryGetValue(name, out var list))
+        {
             Written[name] = list = new List<byte[]?>();
+        }
+
         return list;
     }
 
@@ -115,10 +133,16 @@ public sealed class FaultyFileLayer(FaultMode mode, int breakAt) : IFileLayer
     {
         // A dead process writes nothing more, even where some code caught its death.
         if (Broke && Mode == FaultMode.Die)
+        {
             return true;
+        }
+
         Steps.Add((step, Path.GetFileName(path)));
         if (Steps.Count != BreakAt)
+        {
             return false;
+        }
+
         Broke = true;
         return true;
     }

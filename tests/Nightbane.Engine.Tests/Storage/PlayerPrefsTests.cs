@@ -100,7 +100,9 @@ public class PlayerPrefsTests : IDisposable
         AtomicFile.StepHook = (_, _) =>
         {
             if (++step == killAt)
+            {
                 throw new OperationCanceledException();
+            }
         };
         Assert.Throws<OperationCanceledException>(PlayerPrefs.Save);
         AtomicFile.StepHook = null;

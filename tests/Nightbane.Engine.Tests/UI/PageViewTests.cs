@@ -1,7 +1,7 @@
+using Microsoft.Xna.Framework;
 using Nightbane.Engine.Hosting;
 using Nightbane.Engine.Scenes;
 using Nightbane.Engine.UI;
-using Microsoft.Xna.Framework;
 using static Nightbane.Engine.Tests.UI.UiFixture;
 
 namespace Nightbane.Engine.Tests.UI;

@@ -35,6 +35,35 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void A_panel_hidden_while_the_screen_changed_is_in_place_in_the_first_frame_it_shows()
+    {
+        using var host = new HeadlessHost();
+        host.CreateScene();
+        try
+        {
+            var canvas = MakeCanvas();
+            var panel = MakeRect("panel", canvas.Transform, Vector2.Zero, Vector2.Zero);
+            panel.Stretch();
+            var bar = MakeRect("topBar", panel, Vector2.Zero, Vector2.Zero);
+            bar.Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0, 100), Vector2.Zero);
+            panel.GameObject.SetActive(false);
+            host.Step();
+
+            ScreenInfo.SetSize(540, 1200);
+            host.Step();
+            panel.GameObject.SetActive(true);
+            host.Step();
+
+            // The transform itself, not a getter that brings the chain in line on the way.
+            Assert.Equal(new Vector2(270f, 1200f), bar.Position);
+        }
+        finally
+        {
+            ScreenInfo.Reset();
+        }
+    }
+
+    [Fact]
     public void CanvasScalesTheReferenceResolutionToTheScreen_AndChildrenKeepTheirAnchoredPlace()
     {
         using var host = new HeadlessHost();

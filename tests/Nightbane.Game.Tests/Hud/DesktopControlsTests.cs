@@ -336,4 +336,53 @@ public sealed class DesktopControlsTests : IDisposable
         host.Step();
         Assert.Equal(GameBehaviour.LOBBY_SCENE_INDEX, SceneManager.ActiveScene!.BuildIndex);
     }
+    private void Pad(GamepadButtons button)
+    {
+        InputSystem.Current.SetGamepadButtons(button);
+        host.Step();
+        InputSystem.Current.SetGamepadButtons(GamepadButtons.None);
+        host.Step();
+    }
+
+    [Fact]
+    public void A_gamepad_alone_takes_a_card_pauses_and_leaves_the_run()
+    {
+        CloseHint();
+        overlay.ActivateUpgradeScreen();
+        host.Step();
+        var view = overlay.GetComponent<HudView>()!;
+        var um = gb.upgradeManager;
+
+        // The first A only shows the highlight; the pad moves it; A takes the highlighted card.
+        Pad(GamepadButtons.A);
+        Assert.Equal((true, 0), (overlay.IsUpgradeSelectionShown, overlay.highlightedCard));
+        Assert.True(view.cards[0].highlight!.GameObject.ActiveInHierarchy);
+        Pad(GamepadButtons.DPadDown);
+        Assert.Equal(1, overlay.highlightedCard);
+        Assert.False(view.cards[0].highlight!.GameObject.ActiveInHierarchy);
+        Assert.True(view.cards[1].highlight!.GameObject.ActiveInHierarchy);
+        Pad(GamepadButtons.DPadUp);
+        Pad(GamepadButtons.DPadUp);
+        Assert.Equal(2, overlay.highlightedCard);
+        var picked = um.cards[2].upgrade!;
+        int before = picked.lvl;
+        Pad(GamepadButtons.A);
+        Assert.False(overlay.IsUpgradeSelectionShown);
+        Assert.Equal(before + 1, picked.lvl);
+        Assert.Equal(1f, Time.TimeScale);
+
+        Pad(GamepadButtons.Start);
+        Assert.True(overlay.IsPauseShown);
+        Pad(GamepadButtons.Start);
+        Assert.Equal((false, 1f), (overlay.IsPauseShown, Time.TimeScale));
+        Pad(GamepadButtons.Start);
+        Pad(GamepadButtons.Y);
+        Assert.True(overlay.IsQuitConfirmShown);
+        Pad(GamepadButtons.B);
+        Assert.Equal((false, true), (overlay.IsQuitConfirmShown, overlay.IsPauseShown));
+        Pad(GamepadButtons.Y);
+        Pad(GamepadButtons.A);
+        host.Step();
+        Assert.Equal(GameBehaviour.LOBBY_SCENE_INDEX, SceneManager.ActiveScene!.BuildIndex);
+    }
 }

@@ -36,7 +36,8 @@ public static class Bounded
             }
 
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        }, 16 * 1024 * 1024) { IsBackground = true, Name = "bounded load" };
+        }, 16 * 1024 * 1024)
+        { IsBackground = true, Name = "bounded load" };
         thread.Start();
         if (!thread.Join(TimeLimit))
         {

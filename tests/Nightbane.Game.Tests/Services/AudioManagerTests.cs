@@ -58,7 +58,9 @@ public sealed class AudioManagerTests : IDisposable
         foreach (var e in output.Events)
         {
             if (e.Kind == kind && e.ClipName == s.name)
+            {
                 list.Add(Array.IndexOf(s.sources, e.Source));
+            }
         }
 
         return list;

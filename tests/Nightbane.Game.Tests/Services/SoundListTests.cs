@@ -23,7 +23,10 @@ public class SoundListTests
     {
         var root = AppContext.BaseDirectory;
         while (root != null && !File.Exists(Path.Combine(root, "Nightbane.sln")))
+        {
             root = Path.GetDirectoryName(root);
+        }
+
         Assert.NotNull(root);
         var used = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "src", "Nightbane.Game"), "*.cs", SearchOption.AllDirectories))
@@ -31,9 +34,14 @@ public class SoundListTests
             foreach (var line in File.ReadLines(file))
             {
                 if (!SoundCall.IsMatch(line))
+                {
                     continue;
+                }
+
                 foreach (Match m in Quoted.Matches(line))
+                {
                     used.Add(m.Groups[1].Value);
+                }
             }
         }
 

@@ -130,7 +130,7 @@ public class SaveStepWalkTests(ITestOutputHelper output)
     private static int CountSteps(Site site)
     {
         using var w = new SaveWorld(site.Place);
-            site.Before?.Invoke(w);
+        site.Before?.Invoke(w);
         var layer = new FaultyFileLayer(FaultMode.Die, 0);
         FileLayer.Current = layer;
         try

@@ -1,9 +1,9 @@
 using DefaultNamespace;
 using InGame;
+using Menu;
 using Nightbane.Engine.Hosting;
 using Nightbane.Engine.Scenes;
 using Nightbane.Engine.Storage;
-using Menu;
 using Nightbane.Game.Tests.Lobby;
 using Nightbane.Game.Tests.Run;
 using Tools;

@@ -8,7 +8,8 @@ namespace InGame.UI;
 /// Keys for the desktop: Escape (or the gamepad's back button) closes the topmost panel or pauses the run;
 /// 1, 2 and 3 pick a level-up card (also while the guide speaks over the cards); Enter or Space turns the guide's
 /// page; any move key or the gamepad's stick dismisses the move hint; on the pause screen Q asks whether to leave
-/// the run, and Enter confirms it.
+/// the run, and Enter confirms it. A gamepad's A turns pages and confirms, Start pauses, Y asks to leave the run, and
+/// its pad moves a highlight over the cards that A takes.
 /// </summary>
 public sealed class HudKeys : Component
 {
@@ -31,14 +32,15 @@ public sealed class HudKeys : Component
             return;
         }
 
-        bool next = input.GetKeyDown(Keys.Enter) || input.GetKeyDown(Keys.Space);
+        bool padA = input.GetGamepadButtonDown(GamepadButtons.A);
+        bool next = input.GetKeyDown(Keys.Enter) || input.GetKeyDown(Keys.Space) || padA;
         if (o.IsQuitConfirmShown)
         {
             if (input.CancelPressedThisFrame)
             {
                 o.closeQuitConfirm();
             }
-            else if (input.GetKeyDown(Keys.Enter))
+            else if (input.GetKeyDown(Keys.Enter) || padA)
             {
                 o.confirmQuit();
             }
@@ -78,6 +80,10 @@ public sealed class HudKeys : Component
             {
                 o.selectUpgrade(pick);
             }
+            else
+            {
+                PadCards(o, um, input, padA);
+            }
 
             return;
         }
@@ -93,13 +99,14 @@ public sealed class HudKeys : Component
             return;
         }
 
-        if (o.IsPauseShown && input.GetKeyDown(Keys.Q))
+        if (o.IsPauseShown && (input.GetKeyDown(Keys.Q) || input.GetGamepadButtonDown(GamepadButtons.Y)))
         {
             o.showQuitConfirm();
             return;
         }
 
-        if (input.CancelPressedThisFrame)
+        // The gamepad's Start pauses and resumes, as Escape does.
+        if (input.CancelPressedThisFrame || input.GetGamepadButtonDown(GamepadButtons.Start))
         {
             if (o.IsPauseShown)
             {
@@ -108,6 +115,38 @@ public sealed class HudKeys : Component
             else if (o.panelContinue == null || !o.panelContinue.ActiveSelf)
             {
                 o.showPauseScreen();
+            }
+        }
+    }
+
+    // A gamepad takes a card by moving a highlight with the pad's up and down and pressing A; the first press
+    // without a highlight only shows it on the first card.
+    private static void PadCards(InGameOverlay o, UpgradeManager um, InputSystem input, bool padA)
+    {
+        int step = input.GetGamepadButtonDown(GamepadButtons.DPadDown) ? 1 : input.GetGamepadButtonDown(GamepadButtons.DPadUp) ? -1 : 0;
+        int at = o.highlightedCard;
+        if (padA && at >= 0 && at < um.cards.Length && um.cards[at].shown)
+        {
+            o.selectUpgrade(at);
+            return;
+        }
+
+        if (step == 0 && !padA)
+        {
+            return;
+        }
+
+        // Nothing highlighted yet: the first card shown; else the next shown card in the pressed direction.
+        int n = um.cards.Length;
+        int dir = at < 0 ? 1 : step;
+        int from = at < 0 ? -1 : at;
+        for (int i = 1; i <= n && dir != 0; i++)
+        {
+            int k = (((from + (i * dir)) % n) + n) % n;
+            if (um.cards[k].shown)
+            {
+                o.highlightedCard = k;
+                return;
             }
         }
     }

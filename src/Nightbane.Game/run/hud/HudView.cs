@@ -26,6 +26,9 @@ public sealed class HudView : Component
 
         /// <summary>The card's key (1, 2 or 3), shown where there is a keyboard.</summary>
         public UIText? keyLabel;
+
+        /// <summary>The frame shown while a gamepad highlights the card.</summary>
+        public UIImage? highlight;
     }
 
     /// <summary>One slot's frame, icon and stars.</summary>
@@ -60,6 +63,7 @@ public sealed class HudView : Component
     public readonly List<GameObject> keyHints = new();
 
     private bool cardsShown;
+    private int cardHighlighted = -1;
     private int cardsOffer = -1;
     private bool slotsDrawn;
     private bool pauseShown;
@@ -109,6 +113,16 @@ public sealed class HudView : Component
         }
 
         cardsShown = shown;
+        int lit = shown ? o.highlightedCard : -1;
+        if (lit != cardHighlighted)
+        {
+            cardHighlighted = lit;
+            for (int k = 0; k < cards.Length; k++)
+            {
+                cards[k]?.highlight?.GameObject.SetActive(k == lit);
+            }
+        }
+
         if (um.slotsDirty || !slotsDrawn)
         {
             // The slot data is otherwise refreshed only when the next offer is drawn; a chosen card shows at once.

@@ -1,7 +1,7 @@
 using DefaultNamespace;
-using Tools;
 using Microsoft.Xna.Framework;
 using Nightbane.Engine.Scenes;
+using Tools;
 
 namespace InGame.UI;
 
@@ -31,6 +31,9 @@ public sealed partial class InGameOverlay : Component
 
     /// <summary>The pause screen's question whether to leave the run (its progress is lost).</summary>
     public GameObject? panelQuitConfirm;
+
+    /// <summary>The card a gamepad highlights on the level-up panel (-1: none; reset on every opening).</summary>
+    public int highlightedCard = -1;
 
     /// <summary>True while a rewarded video asked for by the HUD is open.</summary>
     public bool watchingVideoActive;
@@ -165,6 +168,7 @@ public sealed partial class InGameOverlay : Component
         gb?.upgradeManager.prepareUpgrades();
         gb?.PauseGame();
         RunSound.Play("LvlUp");
+        highlightedCard = -1;
         panelUpgradeSelection?.SetActive(true);
         gb?.joyStickObj?.SetActive(false);
         refreshButton?.SetActive(true);

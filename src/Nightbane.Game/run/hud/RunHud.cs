@@ -198,6 +198,14 @@ public static partial class RunHud
         tint.Type = UIImageType.Sliced;
         tint.RaycastTarget = false;
         var c = new HudView.CardView { root = card.GameObject, background = tint };
+
+        // The frame a gamepad's highlight shows: under the card's contents, a little larger, so it rings the card.
+        var glow = Rect("Highlight", card, Vector2.Zero, Vector2.One, new Vector2(36f, 36f), Vector2.Zero);
+        c.highlight = Image(glow, "ui_frame_legendary", Color.White);
+        c.highlight.Type = UIImageType.Sliced;
+        c.highlight.RaycastTarget = false;
+        glow.GameObject.SetActive(false);
+        glow.SetAsFirstSibling();
         c.banner = Image(Rect("Header", card, Top, Top, new Vector2(700f, 104f), new Vector2(0f, -12f)), "ui_banner", Color.White);
         c.banner.Type = UIImageType.Sliced;
         c.banner.RaycastTarget = false;
