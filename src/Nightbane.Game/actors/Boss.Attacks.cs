@@ -1,12 +1,9 @@
-using DefaultNamespace;
 using InGame;
 using InGame.Bosses;
 using Microsoft.Xna.Framework;
 using Nightbane.Engine.Animation;
-using Nightbane.Engine.Diagnostics;
 using Nightbane.Engine.Drawing;
 using Nightbane.Engine.Routines;
-using Nightbane.Engine.Scenes;
 using Nightbane.Engine.Tweening;
 
 // The attacks a boss draws between its walks: swing and throw, aimed salvo, shot fan and the four teleports.

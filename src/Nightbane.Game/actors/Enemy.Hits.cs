@@ -1,10 +1,7 @@
 using DefaultNamespace;
 using InGame;
 using Microsoft.Xna.Framework;
-using Nightbane.Engine.Drawing;
-using Nightbane.Engine.Physics;
 using Nightbane.Engine.Scenes;
-using Tools;
 
 // How an enemy takes a hit (critical level, knock-back, flash, hit number) and what its death leaves behind.
 public partial class Enemy

@@ -1,7 +1,4 @@
-using DefaultNamespace;
 using InGame;
-using Microsoft.Xna.Framework;
-using Nightbane.Engine.Animation;
 using Nightbane.Engine.Physics;
 using Nightbane.Engine.Scenes;
 

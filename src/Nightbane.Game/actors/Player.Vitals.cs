@@ -1,9 +1,5 @@
-using DefaultNamespace;
 using InGame;
 using Microsoft.Xna.Framework;
-using Nightbane.Engine.Animation;
-using Nightbane.Engine.Physics;
-using Nightbane.Engine.Scenes;
 
 // The hero's health, experience and level, and the passives that tick on them.
 public sealed partial class Player

@@ -75,6 +75,28 @@ public static class FightSceneBuilder
         ArgumentNullException.ThrowIfNull(launch);
         _ = scene;
         PhysicsParts.SetUpLayers();
+
+        // Keep this order: a seeded run gives its generators their seeds in the order their objects are created.
+        var gb = AddController(launch, end);
+        var (cam, follow) = AddCamera(gb);
+        AddArena(gb);
+        AddBossEnclosure(gb);
+        var folders = AddFolders();
+        var hero = AddHero(gb, follow);
+        AddUpgrades(gb, hero, cam, launch);
+        AddPools(folders);
+        AddGemPools(gb);
+        RunHud.Build(gb);
+        follow.topInset = RunHud.TopBandWorldHeight(Camera.ScreenWidth, Camera.ScreenHeight, CameraFollow.viewHalfSize.Y * 2f);
+        EnsureAdsHandler();
+
+        // A save kept aside or a folder that cannot be written is told on whichever screen comes first.
+        SaveNoticeView.Ensure();
+    }
+
+    /// <summary>The run controller with its sound and the launch's switches (stage, seed, bot, staged end).</summary>
+    private static GameBehaviour AddController(LaunchOptions launch, RunEndRehearsal.Ending? end)
+    {
         var ctrlObj = new GameObject("GameBehaviour");
         var gb = ctrlObj.AddComponent<GameBehaviour>();
         ctrlObj.AddComponent<AudioManager>();
@@ -108,6 +130,11 @@ public static class FightSceneBuilder
             ctrlObj.AddComponent<RunEndRehearsal>().ending = ending;
         }
 
+        return gb;
+    }
+
+    private static (Camera Cam, CameraFollow Follow) AddCamera(GameBehaviour gb)
+    {
         var camObj = new GameObject("Main Camera");
         var cam = camObj.AddComponent<Camera>();
         cam.BackgroundColor = new Color(12, 10, 18);
@@ -118,7 +145,12 @@ public static class FightSceneBuilder
         var shake = camObj.AddComponent<CameraShake>();
         gb.cam = camObj;
         gb.cameraShake = shake;
+        return (cam, follow);
+    }
 
+    /// <summary>The arena's four walls and its tiled floor (placed by the run controller for the stage).</summary>
+    private static void AddArena(GameBehaviour gb)
+    {
         var borders = new GameObject("Borders");
         gb.mapBoundaryTop = Wall("Top", borders, 0f);
         gb.mapBoundaryBottom = Wall("Bottom", borders, 0f);
@@ -129,7 +161,11 @@ public static class FightSceneBuilder
         floorView.DrawMode = SpriteDrawMode.Tiled;
         floorView.SortingLayerName = "Background";
         gb.backgroundRenderer = floor;
+    }
 
+    /// <summary>The boss enclosure (hidden until a boss comes) with the arrival marker and smoke.</summary>
+    private static void AddBossEnclosure(GameBehaviour gb)
+    {
         var bossArea = new GameObject("BossArea");
         gb.bossAreaObj = bossArea;
         gb.bossAreaTopPart = BossWall("Top", bossArea, new Vector2(0f, 60f), new Vector2(58f, 1f));
@@ -139,13 +175,22 @@ public static class FightSceneBuilder
         bossArea.SetActive(false);
         gb.bossSpawnIndicator = Marker("BossSpawnIndicator", "fx_bossindicator");
         gb.bossSpawnSmoke = Marker("BossSpawnSmoke", "fx_smoke");
+    }
 
+    /// <summary>The folders the pools put their copies in.</summary>
+    private static (GameObject Projectiles, GameObject Enemies, GameObject Effects, GameObject Texts) AddFolders()
+    {
         var objects = new GameObject("Objects");
         var projectiles = Child("Projectiles", objects);
         var enemies = Child("Enemies", objects);
         var effects = Child("Effects", objects);
         var texts = Child("Texts", objects);
+        return (projectiles, enemies, effects, texts);
+    }
 
+    /// <summary>The hero on its moving parent, with shadow, arrow, invisibility look, health bar, body and dust.</summary>
+    private static Player AddHero(GameBehaviour gb, CameraFollow follow)
+    {
         var playerParent = new GameObject("PlayerParent");
 
         // On the parent, not on the leaning body, so the shadow and the dust stay level.
@@ -197,8 +242,14 @@ public static class FightSceneBuilder
         hero.dust = WalkDust(playerParent);
         gb.player = hero;
         follow.target = playerParent;
+        return hero;
+    }
 
-        var upgrades = Child("Upgrades", playerParent);
+    /// <summary>The cannon the hero starts with, the passives, the other weapons and the upgrade manager's art.</summary>
+    private static void AddUpgrades(GameBehaviour gb, Player hero, Camera cam, LaunchOptions launch)
+    {
+        var tuning = ActiveUpgrades.WeaponTuningCatalog.Shipped;
+        var upgrades = Child("Upgrades", hero.playerParent!);
         var cannon = Upgrade<Cannon>(upgrades, Types.UpgradesInGame.Cannon, false, 1, "icon_upgrade_cannon");
         cannon.usedSprites = new[] { RunArt.Find("weapon_cannon_ball"), RunArt.Find("weapon_cannon_ball_evolved") };
         ActiveUpgrades.WeaponSetup.ApplyStats(cannon, tuning.For(Types.UpgradesInGame.Cannon));
@@ -224,8 +275,13 @@ public static class FightSceneBuilder
         um.slotEvolutionSprite = RunArt.Find("ui_slot_evolved");
         um.slotNotEvolutionSprite = RunArt.Find("ui_slot");
 
-        // Start sizes cover a crowd under every weapon (hit numbers of area hits, shooters' volleys), so the
-        // pools do not grow while a run plays.
+    }
+
+    // Start sizes cover a crowd under every weapon (hit numbers of area hits, shooters' volleys), so the
+    // pools do not grow while a run plays.
+    private static void AddPools((GameObject Projectiles, GameObject Enemies, GameObject Effects, GameObject Texts) folders)
+    {
+        var (projectiles, enemies, effects, texts) = folders;
         var poolerObj = new GameObject("ObjectPooler");
         var pooler = poolerObj.AddComponent<ObjectPooler>();
         pooler.enemyFolder = enemies;
@@ -235,12 +291,18 @@ public static class FightSceneBuilder
         pooler.pools.Add(new ObjectPooler.Pool { tag = "BloodSplatter", template = BloodTemplate(), size = 240, sizeIncrease = 40, folder = effects });
         pooler.pools.Add(new ObjectPooler.Pool { tag = ObjectPooler.TEXT_TAG, template = TextTemplate(), size = 1600, sizeIncrease = 40, folder = texts });
 
+    }
+
+    private static void AddGemPools(GameBehaviour gb)
+    {
         gb.instancePoolExp = GemPool("ExpGreen", "gem_green");
         gb.instancePoolExp2 = GemPool("ExpYellow", "gem_yellow");
         gb.instancePoolExp3 = GemPool("ExpRed", "gem_red");
+    }
 
-        RunHud.Build(gb);
-        follow.topInset = RunHud.TopBandWorldHeight(Camera.ScreenWidth, Camera.ScreenHeight, CameraFollow.viewHalfSize.Y * 2f);
+    /// <summary>The rewarded-video handler and its screen, made once: it outlives the scene.</summary>
+    private static void EnsureAdsHandler()
+    {
         if (AdsHandler.Instance == null)
         {
             var adsObj = new GameObject("AdsHandler");
@@ -252,9 +314,6 @@ public static class FightSceneBuilder
             ads.provider = clip;
             AdsHandlerScreen.Build(ads, clip);
         }
-
-        // A save kept aside or a folder that cannot be written is told on whichever screen comes first.
-        SaveNoticeView.Ensure();
     }
 
     private static GameObject Child(string name, GameObject parent)

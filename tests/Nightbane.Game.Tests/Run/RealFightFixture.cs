@@ -1,6 +1,5 @@
 using InGame;
 using Microsoft.Xna.Framework;
-using Nightbane.Engine.Hosting;
 using Nightbane.Engine.Physics;
 using Nightbane.Engine.Scenes;
 using Nightbane.Engine.Timing;
@@ -13,16 +12,13 @@ namespace Nightbane.Game.Tests.Run;
 /// weapons are switched off, so every hit a test sees is one the test arranged. Actors placed through it
 /// stand still, so a contact lasts as long as the test needs.
 /// </summary>
-internal sealed class RealFightFixture : IDisposable
+internal sealed class RealFightFixture : FightFixtureBase
 {
-    public readonly TempDataFolder Folder = new();
-    public readonly HeadlessHost Host = new(1f / 60f);
     public readonly GameBehaviour Gb;
 
     public RealFightFixture(bool heroWeaponsOff = true)
+        : base(1f / 60f)
     {
-        // A fresh launch: a test before this one may have left the app paused or quitting.
-        AppLifecycle.Reset();
         FightSceneBuilder.Register();
         Host.LoadScene(GameBehaviour.SCENE_INDEX);
         Gb = GameBehaviour.Instance!;
@@ -92,14 +88,6 @@ internal sealed class RealFightFixture : IDisposable
         shot.damage = damage;
         shot.critProbability = 0f;
         return shot;
-    }
-
-    public void Dispose()
-    {
-        Player.MoveInput = null;
-        Time.TimeScale = 1f;
-        Host.Dispose();
-        Folder.Dispose();
     }
 
     private static T Still<T>(T e, Vector2 at)

@@ -3,10 +3,9 @@ using DefaultNamespace.InGame.PassiveUpgrades;
 using InGame;
 using InGame.ActiveUpgrades;
 using Microsoft.Xna.Framework;
-using Nightbane.Engine.Hosting;
 using Nightbane.Engine.Physics;
 using Nightbane.Engine.Scenes;
-using Nightbane.Engine.Timing;
+using Nightbane.Game.Tests.Run;
 
 namespace Nightbane.Game.Tests.Weapons;
 
@@ -15,55 +14,25 @@ namespace Nightbane.Game.Tests.Weapons;
 /// kinematic bodies, and every weapon of the weapon setup (none owned). One frame is one physics step. The level
 /// script spawns nothing: tests place their enemies. The weapons take the shipped tuning unless one is given.
 /// </summary>
-internal sealed class WeaponFixture : IDisposable
+internal sealed class WeaponFixture : BuiltFightFixture
 {
     public const string ENEMY = "Dummy";
     public const float FRAME = 0.02f;
     private const int SceneIndex = 78;
 
-    public readonly TempDataFolder Folder = new();
-    public readonly HeadlessHost Host;
-    public GameBehaviour Gb = null!;
-    public Player Hero = null!;
-    public GameObject HeroParent = null!;
-    public ObjectPooler Pooler = null!;
-
     public WeaponFixture(float enemyRadius = 0.5f, WeaponTuningFile? tuning = null)
+        : base(FRAME)
     {
-        Host = new HeadlessHost(FRAME);
-        Time.TimeScale = 1f;
-        CameraFollow.bufferedCamPosition = Vector2.Zero;
-        CameraFollow.viewHalfSize = new Vector2(32f, 18f);
-        Enemy.nextId = 1;
-        var data = GameDataLoader.Load();
-        var profile = new PlayerData(data.items.items) { selectedStage = 1 };
-        profile.rewardData.firstLaunchFinished = true;
-        profile.rewardData.hasShownIntroFirstExp = true;
+        var (data, profile) = NewProfile(1);
         SceneManager.Register(SceneIndex, "WeaponTest", _ =>
         {
-            var ctrl = new GameObject("GameBehaviour");
-            Gb = ctrl.AddComponent<GameBehaviour>();
-            Gb.gameData = data;
-            Gb.playerData = profile;
-            Gb.levelScriptOverride = "time;type;stats;max;inc;lvl;corner;autokill\n0;Dummy;;0;0;1;0;0\n100000;Dummy;;0;0;1;0;0";
-
-            var poolObj = new GameObject("Pooler");
-            Pooler = poolObj.AddComponent<ObjectPooler>();
-            Pooler.enemyFolder = new GameObject("Enemies");
-            var template = GameObject.CreateTemplate(ENEMY);
-            template.Tag = "Enemy";
-            template.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-            template.AddComponent<CircleCollider2D>().Radius = enemyRadius;
-            template.AddComponent<Enemy>();
-            Pooler.enemyTemplates = new[] { template };
-
-            HeroParent = new GameObject("PlayerParent");
-            var heroObj = new GameObject("Player");
-            heroObj.Tag = "Player";
-            heroObj.Transform.SetParent(HeroParent.Transform, false);
-            Hero = heroObj.AddComponent<Player>();
-            Hero.playerParent = HeroParent;
-            Gb.player = Hero;
+            AddController(data, profile, "time;type;stats;max;inc;lvl;corner;autokill\n0;Dummy;;0;0;1;0;0\n100000;Dummy;;0;0;1;0;0");
+            AddPooler(ENEMY, template =>
+            {
+                template.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+                template.AddComponent<CircleCollider2D>().Radius = enemyRadius;
+            });
+            AddHero();
             Gb.rewardsCollected = new RewardsCollected();
             var list = Gb.upgradeManager.upgradeList;
             Add<Cannon>(list, Types.UpgradesInGame.Cannon, false);
@@ -139,11 +108,4 @@ internal sealed class WeaponFixture : IDisposable
 
     /// <summary>Health an enemy lost since it was spawned with <paramref name="start"/>.</summary>
     public static float Lost(Enemy e, float start = 1_000_000f) => start - e.hp;
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        Folder.Dispose();
-        Time.TimeScale = 1f;
-    }
 }

@@ -71,25 +71,7 @@ public sealed partial class InGameOverlay
     }
 
     /// <summary>Revive after a sponsor clip.</summary>
-    public void continueButtonAdClicked()
-    {
-        var ads = AdsHandler.Instance;
-        if (ads == null)
-        {
-            gameBehaviour?.ShowInfoText("AdNotLoaded");
-            return;
-        }
-
-        watchingVideoActive = true;
-        ads.ShowRewardedVideo(
-            () =>
-            {
-                continueGame();
-                watchingVideoActive = false;
-            },
-            () => watchingVideoActive = false,
-            () => watchingVideoActive = false);
-    }
+    public void continueButtonAdClicked() => WatchClipFor(continueGame);
 
     /// <summary>The revival: the save point is written again, the hero stands up, the move hint shows.</summary>
     public void continueGame()
@@ -184,25 +166,7 @@ public sealed partial class InGameOverlay
     public void claimRewardsx2() => Claim(2);
 
     /// <summary>Credits the run twice after a sponsor clip.</summary>
-    public void watchAdForClaimRewardsx2()
-    {
-        var ads = AdsHandler.Instance;
-        if (ads == null)
-        {
-            gameBehaviour?.ShowInfoText("AdNotLoaded");
-            return;
-        }
-
-        watchingVideoActive = true;
-        ads.ShowRewardedVideo(
-            () =>
-            {
-                claimRewardsx2();
-                watchingVideoActive = false;
-            },
-            () => watchingVideoActive = false,
-            () => watchingVideoActive = false);
-    }
+    public void watchAdForClaimRewardsx2() => WatchClipFor(claimRewardsx2);
 
     /// <summary>Credits a run to the profile <paramref name="k"/> times and saves it.</summary>
     public void saveRewards(int k, PlayerData profile, RewardsCollected record)

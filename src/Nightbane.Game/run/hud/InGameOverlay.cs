@@ -193,26 +193,36 @@ public sealed partial class InGameOverlay : Component
         gameBehaviour?.ResumeGame();
     }
 
-    public void WatchVideoForUpdatesPanelRefresh()
+    public void WatchVideoForUpdatesPanelRefresh() => WatchClipFor(RefreshOffer);
+
+    /// <summary>
+    /// Shows a sponsor clip and runs <paramref name="reward"/> when it pays out; <see cref="watchingVideoActive"/>
+    /// holds while it shows, so the pause steps and the keys leave the run alone. Without a handler the player is told.
+    /// </summary>
+    private void WatchClipFor(Action reward)
     {
-        watchingVideoActive = true;
         var ads = AdsHandler.Instance;
         if (ads == null)
         {
-            watchingVideoActive = false;
             gameBehaviour?.ShowInfoText("AdNotLoaded");
             return;
         }
 
+        watchingVideoActive = true;
         ads.ShowRewardedVideo(
             () =>
             {
-                gameBehaviour?.upgradeManager.prepareUpgrades();
-                refreshButton?.SetActive(false);
+                reward();
                 watchingVideoActive = false;
             },
             () => watchingVideoActive = false,
             () => watchingVideoActive = false);
+    }
+
+    private void RefreshOffer()
+    {
+        gameBehaviour?.upgradeManager.prepareUpgrades();
+        refreshButton?.SetActive(false);
     }
 
     protected override void Awake()

@@ -2,6 +2,8 @@ using DefaultNamespace;
 using Microsoft.Xna.Framework;
 using Nightbane.Engine.Text;
 using Nightbane.Engine.UI;
+using Tools;
+using static Tools.UiKit;
 
 namespace InGame.UI;
 
@@ -12,10 +14,8 @@ public static partial class RunHud
     /// <summary>Red of the failed header.</summary>
     public static readonly Color Danger = new(240, 86, 86);
 
-    private static readonly Color Muted = new(205, 200, 225);
     /// <summary>Blue of gem numbers.</summary>
-    public static readonly Color GemBlue = new(130, 230, 255);
-    private static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Color GemBlue = UiKit.GemBlue;
 
     private static void ContinuePanel(RectTransform root, InGameOverlay overlay)
     {
@@ -136,19 +136,6 @@ public static partial class RunHud
         Label(Rect("Caption", header, Bottom, Bottom, new Vector2(300f, 70f), new Vector2(-150f, 45f)), "Text", "Survived", 46f, Muted, TextAlignment.MiddleRight, 3f);
         Icon(header, "icon_timer", Bottom, 64f, new Vector2(45f, 45f));
         var timer = Rect("Timer", header, Bottom, Bottom, new Vector2(240f, 70f), new Vector2(200f, 45f));
-        var label = timer.GameObject.AddComponent<UIText>();
-        label.Text = time;
-        label.FontSize = 56f;
-        label.Alignment = TextAlignment.MiddleLeft;
-        label.Color = Color.White;
-        label.OutlineWidth = OUTLINE;
-    }
-
-    private static UIImage Icon(RectTransform parent, string sprite, Vector2 anchor, float size, Vector2 at)
-    {
-        var img = Image(Rect("Icon", parent, anchor, anchor, new Vector2(size, size), at), sprite, Color.White);
-        img.PreserveAspect = true;
-        img.RaycastTarget = false;
-        return img;
+        Label(timer, time, 56f, Color.White, TextAlignment.MiddleLeft, OUTLINE);
     }
 }

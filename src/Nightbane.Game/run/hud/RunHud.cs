@@ -2,6 +2,8 @@ using Microsoft.Xna.Framework;
 using Nightbane.Engine.Scenes;
 using Nightbane.Engine.Text;
 using Nightbane.Engine.UI;
+using Tools;
+using static Tools.UiKit;
 
 namespace InGame.UI;
 
@@ -15,7 +17,7 @@ public static partial class RunHud
     public static readonly Vector2 Reference = new(1080f, 1920f);
 
     /// <summary>Gold of titles, coins and full stars.</summary>
-    public static readonly Color Gold = new(255, 215, 90);
+    public static readonly Color Gold = UiKit.Gold;
 
     /// <summary>
     /// Height of the band along the top that the bar, the counters, the timer and the owned-upgrade slots take,
@@ -26,9 +28,6 @@ public static partial class RunHud
     /// <summary>Dark outline of HUD numbers, in canvas units.</summary>
     public const float OUTLINE = 4f;
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 BottomLeft = new(0f, 0f);
@@ -364,59 +363,5 @@ public static partial class RunHud
         view.guide = guide;
         panel.GameObject.SetActive(false);
         return guide;
-    }
-
-    private static UIButton Button(RectTransform rt, string sprite, Action onClick)
-    {
-        var img = Image(rt, sprite, Color.White);
-        img.Type = UIImageType.Sliced;
-        var button = rt.GameObject.AddComponent<UIButton>();
-        button.OnClick.AddListener(onClick);
-        var pressed = RunArt.TryLookUp(sprite + "_pressed");
-        if (pressed != null)
-        {
-            var art = rt.GameObject.AddComponent<PressedSprite>();
-            art.button = button;
-            art.image = img;
-            art.normal = img.Sprite;
-            art.pressed = pressed;
-        }
-
-        return button;
-    }
-
-    private static RectTransform Rect(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 at)
-    {
-        var o = new GameObject(name, new RectTransform());
-        var rt = (RectTransform)o.Transform;
-        rt.SetParent(parent, false);
-        rt.Set(anchorMin, anchorMax, new Vector2(0.5f, 0.5f), size, at);
-        return rt;
-    }
-
-    private static UIImage Image(RectTransform rt, string sprite, Color color)
-    {
-        var img = rt.GameObject.AddComponent<UIImage>();
-        img.Sprite = RunArt.Find(sprite);
-        if (img.Sprite == null)
-        {
-            Nightbane.Engine.Diagnostics.Log.Write("HUD sprite missing from the art catalogue: " + sprite);
-        }
-
-        img.Color = color;
-        return img;
-    }
-
-    private static UIText Label(RectTransform parent, string name, string text, float size, Color color, TextAlignment align = TextAlignment.MiddleCenter, float outline = 0f)
-    {
-        var rt = Rect(name, parent, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var label = rt.GameObject.AddComponent<UIText>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Alignment = align;
-        label.Color = color;
-        label.RichText = true;
-        label.OutlineWidth = outline;
-        return label;
     }
 }

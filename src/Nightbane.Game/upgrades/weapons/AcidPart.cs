@@ -20,64 +20,26 @@ public sealed class AcidPart : Component
     public float cycleTime;
     public int lvl;
 
-    public float cycleTimeLeft;
-    public bool attacked;
-    public Queue<Enemy> enemiesToHit = new(MAX_QUEUED);
-
-    private readonly Collider2D[] inside = new Collider2D[MAX_QUEUED];
+    private readonly AreaHitQueue hits = new(MAX_QUEUED);
     private CircleCollider2D? poolCollider;
 
     /// <summary>An object stays in the pool: an enemy is queued while the pool is ready.</summary>
     public void OnPoolStay(Collider2D other)
     {
-        if (cycleTimeLeft >= 0f || !other.GameObject.CompareTag("Enemy"))
+        if (hits.Ready)
         {
-            return;
-        }
-
-        var e = other.GameObject.GetComponent<Enemy>();
-        if (e == null)
-        {
-            return;
-        }
-
-        attacked = true;
-        if (enemiesToHit.Count < MAX_QUEUED)
-        {
-            enemiesToHit.Enqueue(e);
+            hits.Attack(other);
         }
     }
 
     protected override void Update()
     {
-        // Enemies standing in a ready pool: one circle query instead of a contact report per enemy and step.
-        if (cycleTimeLeft < 0f)
+        if (hits.Ready)
         {
-            var col = poolCollider ??= GetComponent<CircleCollider2D>();
-            if (col != null && col.IsActiveAndEnabled)
-            {
-                int n = WeaponTargets.Inside(col, inside);
-                for (int k = 0; k < n; k++)
-                {
-                    OnPoolStay(inside[k]);
-                    inside[k] = null!;
-                }
-            }
+            hits.AttackInside(poolCollider ??= GetComponent<CircleCollider2D>());
         }
 
-        for (int k = 0; k < HITS_PER_FRAME && enemiesToHit.Count > 0; k++)
-        {
-            enemiesToHit.Dequeue().getHit(lvlDamage, 0, true);
-        }
-
-        if (cycleTimeLeft >= 0f)
-        {
-            cycleTimeLeft -= Time.DeltaTime;
-        }
-        else if (attacked)
-        {
-            attacked = false;
-            cycleTimeLeft = cycleTime;
-        }
+        hits.HitSome(HITS_PER_FRAME, lvlDamage);
+        hits.Tick(Time.DeltaTime, cycleTime);
     }
 }

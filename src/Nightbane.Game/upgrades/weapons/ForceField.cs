@@ -41,12 +41,9 @@ public sealed class ForceField : InGameUpgrade
     public SpriteRenderer? auraView;
 
     public int lastUpdatedLvl;
-    public float cycleTimeLeft;
-    public bool attacked;
     public bool soundPlaying;
-    public Queue<Enemy> enemiesToHit = new(MAX_QUEUED);
 
-    private readonly Collider2D[] inside = new Collider2D[MAX_QUEUED];
+    private readonly AreaHitQueue hits = new(MAX_QUEUED);
     private CircleCollider2D? areaCollider;
 
     public override void updateState()
@@ -85,31 +82,23 @@ public sealed class ForceField : InGameUpgrade
     }
 
     /// <summary>An object came into the aura: an enemy is hit at once, ready or not.</summary>
-    public void OnAreaEnter(Collider2D other) => Attack(other);
+    public void OnAreaEnter(Collider2D other) => hits.Attack(other);
 
     /// <summary>An object stays in the aura: an enemy is hit only when the aura is ready.</summary>
     public void OnAreaStay(Collider2D other)
     {
-        if (cycleTimeLeft < 0f)
+        if (hits.Ready)
         {
-            Attack(other);
+            hits.Attack(other);
         }
     }
 
     /// <summary>Attacks everything inside the aura (the pulse of a ready aura).</summary>
     public void PulseInside()
     {
-        var col = areaCollider ??= area?.GetComponent<CircleCollider2D>();
-        if (col == null || !col.IsActiveAndEnabled)
+        if (hits.Ready)
         {
-            return;
-        }
-
-        int n = WeaponTargets.Inside(col, inside);
-        for (int k = 0; k < n; k++)
-        {
-            OnAreaStay(inside[k]);
-            inside[k] = null!;
+            hits.AttackInside(areaCollider ??= area?.GetComponent<CircleCollider2D>());
         }
     }
 
@@ -126,45 +115,8 @@ public sealed class ForceField : InGameUpgrade
     protected override void Update()
     {
         // Enemies standing in a ready aura: one circle query instead of a contact report per enemy and step.
-        if (cycleTimeLeft < 0f)
-        {
-            PulseInside();
-        }
-
-        int hits = enemiesToHit.Count > CROWDED_QUEUE ? HITS_PER_FRAME_CROWDED : HITS_PER_FRAME;
-        for (int k = 0; k < hits && enemiesToHit.Count > 0; k++)
-        {
-            enemiesToHit.Dequeue().getHit(lvlDamage, 0, true);
-        }
-
-        if (cycleTimeLeft >= 0f)
-        {
-            cycleTimeLeft -= Time.DeltaTime;
-        }
-        else if (attacked)
-        {
-            attacked = false;
-            cycleTimeLeft = cycleTime;
-        }
-    }
-
-    private void Attack(Collider2D other)
-    {
-        if (!other.GameObject.CompareTag("Enemy"))
-        {
-            return;
-        }
-
-        var e = other.GameObject.GetComponent<Enemy>();
-        if (e == null)
-        {
-            return;
-        }
-
-        attacked = true;
-        if (enemiesToHit.Count < MAX_QUEUED)
-        {
-            enemiesToHit.Enqueue(e);
-        }
+        PulseInside();
+        hits.HitSome(hits.Count > CROWDED_QUEUE ? HITS_PER_FRAME_CROWDED : HITS_PER_FRAME, lvlDamage);
+        hits.Tick(Time.DeltaTime, cycleTime);
     }
 }
