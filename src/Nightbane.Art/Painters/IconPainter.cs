@@ -286,6 +286,14 @@ internal sealed class IconPainter : ISpritePainter
                 ink.Flat(c, Ink.RoundRect(28, 12, 8, 26, 3), White);
                 ink.Flat(c, Ink.Circle(32, 46, 4.5f), White);
                 break;
+            case "globe":
+                // The language button: a blue globe with its meridian and two parallels.
+                ink.ShapeOnce(c, Ink.Circle(32, 32, 26), new SKColor(0x40, 0x90, 0xe0));
+                ink.Limb(c, 32, 8, 32, 56, 3, White, outline: false);
+                ink.Limb(c, 8, 32, 56, 32, 3, White, outline: false);
+                ink.Limb(c, 13, 20, 51, 20, 2.5f, White, outline: false);
+                ink.Limb(c, 13, 44, 51, 44, 2.5f, White, outline: false);
+                break;
             case "exp":
                 ink.ShapeOnce(c, Ink.Poly(32, 6, 52, 32, 32, 58, 12, 32), new SKColor(0x40, 0xe0, 0x60), tone: false);
                 ink.Flat(c, Ink.Poly(32, 8, 32, 32, 14, 32), new SKColor(0xa0, 0xff, 0xb0));

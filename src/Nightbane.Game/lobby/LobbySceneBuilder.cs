@@ -112,6 +112,7 @@ public static partial class LobbySceneBuilder
         ChestPanel(rootRt, mb);
         EquipmentPageBuilder.AddPopup(rootRt, equipment, mb);
         var economy = EconomyScreens(rootRt, mb, lobby, top, pageView, tabMenu);
+        LanguagePanel(rootRt, (RectTransform)pageView.Pages[LOBBY_TAB].Transform, mb);
 
         var anim = Fill("AnimatedIcons", rootRt);
         anim.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;

@@ -54,6 +54,9 @@ public sealed class StringContentTests
         throw new DirectoryNotFoundException("repository root not found above " + AppContext.BaseDirectory);
     }
 
+    /// <summary>The shipped string files, loaded without a complaint.</summary>
+    internal static StringTables Load() => LoadClean();
+
     private static StringTables LoadClean()
     {
         var lines = new List<string>();
