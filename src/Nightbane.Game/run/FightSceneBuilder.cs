@@ -100,6 +100,7 @@ public static class FightSceneBuilder
         var ctrlObj = new GameObject("GameBehaviour");
         var gb = ctrlObj.AddComponent<GameBehaviour>();
         ctrlObj.AddComponent<AudioManager>();
+        ctrlObj.AddComponent<RunMusic>();
         gb.stageOverride = launch.Stage;
         gb.invulnerable = launch.Invulnerable;
         if (launch.Boss is { } rehearsed)
