@@ -93,11 +93,24 @@ public static class EquipmentPageBuilder
         var scroll = viewport.GameObject.AddComponent<UIScrollView>();
         scroll.Content = content;
         handler.equipmentListParent = content.GameObject;
+        // The first visit's pointer at the grid's first tile (the popup's equip button has the next one).
+        mb.equipItemPointer = Hand(page, new Vector2(-((5 * CELL) + (4 * 18f)) / 2f + (CELL / 2f), -gridTop - 30f), Top);
+
         var parked = Fill("ParkedSlots", page);
         parked.GameObject.SetActive(false);
         handler.slotsPoolParent = parked.GameObject;
 
         return handler;
+    }
+
+    private static GameObject Hand(RectTransform parent, Vector2 at, Vector2 anchor)
+    {
+        var holder = Rect("EquipPointer", parent, anchor, new Vector2(130f, 130f), at);
+        var hand = Icon(holder, "icon_hand", Centre, 130f, Vector2.Zero, "Hand");
+        hand.Transform.LocalRotation = 180f;
+        hand.GameObject.AddComponent<PointingHand>();
+        holder.GameObject.SetActive(false);
+        return holder.GameObject;
     }
 
     private static GameObject Position(RectTransform top, string name, string icon, Vector2 at)
@@ -222,6 +235,7 @@ public static class EquipmentPageBuilder
         Button(unequip, "ui_button_red", popup.unequipItem);
         LocalizedLabel.Attach(Label(unequip, "Text", "REMOVE", 52f, Color.White, outline: OUTLINE), "Lobby", "unequipKey", upperCase: true);
         popup.unEquipBtnObject = unequip.GameObject;
+        mb.equipItemEquipPointer = Hand(equip, new Vector2(0f, 110f), Top);
         panel.GameObject.SetActive(false);
         handler.equipmentPopup = popup;
         return popup;

@@ -171,15 +171,25 @@ public sealed class UpgradesHandler : Component, HasLocalizedProperties
             if (node != shown[k] || stateChanged)
             {
                 shown[k] = node;
-                updateUpgradeState(k);
+                DrawView(k);
             }
         }
 
         UpdateTotals();
     }
 
-    /// <summary>Dresses view <paramref name="k"/> as the node it shows.</summary>
-    public void updateUpgradeState(int k)
+    /// <summary>Redraws node <paramref name="i"/> when it is in view (a node out of view is drawn as it comes in).</summary>
+    public void updateUpgradeState(int i)
+    {
+        int k = i % VIEW_POOL;
+        if (i >= 0 && k < views.Count && shown[k] == i)
+        {
+            DrawView(k);
+        }
+    }
+
+    // Dresses view k as the node it shows.
+    private void DrawView(int k)
     {
         int i = shown[k];
         var view = views[k];
