@@ -11,7 +11,8 @@ namespace InGame;
 /// <summary>
 /// The run controller of the fight scene. Built with the scene, it makes the run's copy of the profile, picks
 /// the stage and shapes the arena; on its first frame it parses the level script; every frame it drives the
-/// game timer and the script, the field drops and buffered level-ups. It also owns the enemy registry.
+/// game timer and the script, the field drops and buffered level-ups. It owns the enemy registry and the
+/// level-script runner.
 /// It must wake before the hero, the HUD and the enemies, which read it when they wake.
 /// </summary>
 public sealed partial class GameBehaviour : Component
@@ -61,9 +62,23 @@ public sealed partial class GameBehaviour : Component
     public int currentLvlSection;
     public float gameTimer;
     public int gameTimerSeconds = -1;
-    public List<Boss> currentBosses = new();
-    public Dictionary<int, Enemy> enemyDict = new();
-    public Dictionary<string, int>? enemiesCounter;
+
+    /// <summary>The living enemies, their counts per name and the living bosses.</summary>
+    public readonly EnemyRegistry enemyRegistry = new();
+
+    /// <summary>The living bosses (of <see cref="enemyRegistry"/>).</summary>
+    public List<Boss> currentBosses => enemyRegistry.Bosses;
+
+    /// <summary>The living enemies by id (of <see cref="enemyRegistry"/>).</summary>
+    public Dictionary<int, Enemy> enemyDict => enemyRegistry.ById;
+
+    /// <summary>Live enemies per template name (of <see cref="enemyRegistry"/>).</summary>
+    public Dictionary<string, int>? enemiesCounter
+    {
+        get => enemyRegistry.CountByName;
+        set => enemyRegistry.CountByName = value;
+    }
+
     public bool bossTime;
     public bool lvlSectionPreparing;
     public RewardsCollected? rewardsCollected;
