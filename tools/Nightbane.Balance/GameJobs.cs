@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 
@@ -40,7 +41,9 @@ public static class GameJobs
         var failed = new List<string>();
         int done = 0;
         var sw = Stopwatch.StartNew();
-        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = parallel }, job =>
+        // Taken one at a time in the list's order (no ranges handed out ahead), so the long campaigns listed first
+        // start first and the short trials fill the cores around them.
+        Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = parallel }, job =>
         {
             int code = RunOne(job);
             lock (failed)

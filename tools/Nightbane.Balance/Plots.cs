@@ -25,6 +25,8 @@ public static class Plots
             line.LineWidth = 2;
         }
 
+        // Stages and runs are whole numbers.
+        plt.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
         Finish(plt, file, title, xLabel, yLabel);
     }
 
