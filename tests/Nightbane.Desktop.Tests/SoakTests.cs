@@ -41,4 +41,26 @@ public sealed class SoakTests : IDisposable
         Assert.Equal(JsonValueKind.Null, runs[1].GetProperty("heapGrowthPercent").ValueKind);
         Assert.Equal(JsonValueKind.Number, runs[2].GetProperty("heapGrowthPercent").ValueKind);
     }
+
+    [Fact]
+    public async Task A_kill_campaign_kills_launches_on_one_profile_and_finds_every_claim_kept()
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Nightbane.Soak.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { dll, "--kill-campaign", "6", "--seed", "3", "--out", dir })
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        string stdout = await p.StandardOutput.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(170));
+        await p.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stdout} {await stderr}");
+
+        // Seed 3 kills some launches and lets others finish; every launch leaves a profile that loads as it is.
+        Assert.Matches(@"kill campaign: 6 launches, [1-5] killed, [1-5] finished, 0 problems", stdout);
+        Assert.DoesNotContain("PROBLEM", stdout, StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFiles(Path.Combine(dir, "campaign"), "*.refused-*"));
+    }
 }

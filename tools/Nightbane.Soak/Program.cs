@@ -20,7 +20,8 @@ public static class Program
                 return SoakWorker.Run(o, worker);
             }
 
-            return SoakDriver.Run(SoakOptions.Parse(args));
+            var options = SoakOptions.Parse(args);
+            return options.KillCampaign is int launches ? KillCampaign.Run(options, launches) : SoakDriver.Run(options);
         }
         catch (ArgumentException e)
         {

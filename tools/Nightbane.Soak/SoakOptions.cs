@@ -7,7 +7,11 @@ public sealed record SoakOptions
 {
     public const string Usage =
         "usage: Nightbane.Soak [--runs N] [--stages A-B] [--seed S] [--parallel P] [--runs-per-worker K] [--out DIR]\n" +
-        "                      [--seconds T] [--invulnerable] [--growth-limit PERCENT]";
+        "                      [--seconds T] [--invulnerable] [--growth-limit PERCENT]\n" +
+        "       Nightbane.Soak --kill-campaign N [--seed S] [--out DIR]   (one profile, N launches, about half killed)";
+
+    /// <summary>Launches of the kill campaign (null: the parallel soak).</summary>
+    public int? KillCampaign { get; init; }
 
     /// <summary>Bot runs in all.</summary>
     public int Runs { get; init; } = 100;
@@ -73,6 +77,7 @@ public sealed record SoakOptions
                 "--out" => o with { Out = Value() },
                 "--seconds" => o with { Seconds = Int(Value(), "--seconds", 1, 100000) },
                 "--invulnerable" => o with { Invulnerable = true },
+                "--kill-campaign" => o with { KillCampaign = Int(Value(), "--kill-campaign", 1, 10000) },
                 "--growth-limit" => o with { GrowthLimitPercent = double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out double g) && g > 0 ? g : throw new ArgumentException("--growth-limit must be a positive number") },
                 _ => throw new ArgumentException("unknown option '" + args[i] + "'"),
             };

@@ -3,8 +3,9 @@ namespace Nightbane.Art.Sound;
 /// <summary>
 /// Every sound of the game, synthesized on demand as 16-bit mono PCM at 44,100 Hz: the named
 /// effects (hits are dry clicks, kills a pop, gems a rising chime, level-up an arpeggio, bosses
-/// low and noisy, rewards bright coins) and two looping music tracks in A minor, quieter than the
-/// effects. Results are deterministic; <see cref="SoundCache"/> keeps them on disk.
+/// low and noisy, rewards bright coins) and the music in A minor: a calm lobby piece, a fight piece
+/// per chapter family and a boss piece, each over two minutes long. Effects are levelled by loudness
+/// against the music as heard. Results are deterministic; <see cref="SoundCache"/> keeps them on disk.
 /// </summary>
 public static class SoundBank
 {
@@ -12,54 +13,74 @@ public static class SoundBank
     public const int SampleRate = Synth.Rate;
 
     /// <summary>Bumped whenever a recipe changes, so caches made by older builds are not used.</summary>
-    public const int Version = 2;
+    public const int Version = 3;
 
-    /// <summary>The calm lobby loop.</summary>
+    /// <summary>The calm lobby piece.</summary>
     public const string MusicLobby = "MusicLobby";
 
-    /// <summary>The driving fight loop.</summary>
+    /// <summary>The fight piece of the first chapter family (stages 1 to 7).</summary>
     public const string MusicFight = "MusicFight";
+
+    /// <summary>The fight piece of the second chapter family (stages 8 to 14).</summary>
+    public const string MusicFight2 = "MusicFight2";
+
+    /// <summary>The fight piece of the third chapter family (stages 15 on).</summary>
+    public const string MusicFight3 = "MusicFight3";
+
+    /// <summary>The piece that plays while a boss lives.</summary>
+    public const string MusicBoss = "MusicBoss";
+
+    /// <summary>RMS (dB below full scale) every music buffer is levelled to.</summary>
+    public const float MusicRmsDb = -15f;
+
+    /// <summary>The music channel plays this many dB under the effects channel (the audio manager's level).</summary>
+    public const float MusicChannelDb = -6f;
+
+    /// <summary>The music's loudness as the player hears it, which the effects are levelled against.</summary>
+    public const float MusicHeardDb = MusicRmsDb + MusicChannelDb;
 
     private delegate Synth Recipe();
 
-    private static readonly Dictionary<string, (Recipe Make, float Peak, int Pool, bool Loop)> Effects = new(StringComparer.Ordinal)
+    // each effect's loudness in dB against the music as the player hears it: the once-per-frame hit sits well
+    // under it, pickups and clicks a little under, the big moments (boss roar, explosions) a few dB over
+    private static readonly Dictionary<string, (Recipe Make, float LevelDb, int Pool, bool Loop)> Effects = new(StringComparer.Ordinal)
     {
-        ["Achievement"] = (Achievement, 0.75f, 1, false),
-        ["Boomerang"] = (Boomerang, 0.55f, 3, false),
-        ["BossBeam"] = (BossBeam, 0.7f, 1, false),
-        ["BossDying"] = (BossDying, 0.85f, 1, false),
-        ["BossRoar"] = (BossRoar, 0.85f, 1, false),
-        ["BossShoot"] = (BossShoot, 0.6f, 3, false),
-        ["BossSmoke"] = (BossSmoke, 0.6f, 1, false),
-        ["BossSound"] = (BossSound, 0.65f, 1, false),
-        ["ButtonClick"] = (ButtonClick, 0.5f, 2, false),
-        ["BuyItem"] = (BuyItem, 0.65f, 2, false),
-        ["ChestOpen"] = (ChestOpen, 0.7f, 1, false),
-        ["Coin"] = (Coin, 0.5f, 4, false),
-        ["DyingSound"] = (DyingSound, 0.7f, 1, false),
-        ["DyingSound2"] = (DyingSound2, 0.7f, 1, false),
-        ["Exp"] = (Exp, 0.32f, 3, false),
-        ["Explosion"] = (Explosion, 0.9f, 2, false),
-        ["FireBurning"] = (FireBurning, 0.4f, 1, true),
-        ["ForceField"] = (ForceField, 0.5f, 1, false),
-        ["GameOver"] = (GameOver, 0.7f, 1, false),
-        ["GettingItem"] = (GettingItem, 0.65f, 1, false),
-        ["GrenadeExplosion"] = (GrenadeExplosion, 0.6f, 4, false),
-        ["Hit"] = (Hit, 0.3f, 4, false),
-        ["ItemCollectWhirl"] = (ItemCollectWhirl, 0.55f, 1, false),
-        ["ItemCollected"] = (ItemCollected, 0.6f, 2, false),
-        ["KillSound"] = (KillSound, 0.38f, 4, false),
-        ["Laser"] = (Laser, 0.45f, 2, false),
-        ["LvlUp"] = (LvlUp, 0.7f, 1, false),
-        ["Magnet"] = (Magnet, 0.6f, 1, false),
-        ["NuclearExplosion"] = (NuclearExplosion, 0.95f, 1, false),
-        ["Party"] = (Party, 0.7f, 1, false),
-        ["PlayerHit"] = (PlayerHit, 0.55f, 2, false),
-        ["Popup"] = (Popup, 0.5f, 2, false),
-        ["Saw"] = (Saw, 0.45f, 1, false),
-        ["Teleport"] = (Teleport, 0.6f, 2, false),
-        ["Throw"] = (Throw, 0.45f, 3, false),
-        ["Tick"] = (Tick, 0.35f, 3, false),
+        ["Achievement"] = (Achievement, 3f, 1, false),
+        ["Boomerang"] = (Boomerang, -3f, 3, false),
+        ["BossBeam"] = (BossBeam, 3f, 1, false),
+        ["BossDying"] = (BossDying, 6f, 1, false),
+        ["BossRoar"] = (BossRoar, 6f, 1, false),
+        ["BossShoot"] = (BossShoot, 0f, 3, false),
+        ["BossSmoke"] = (BossSmoke, -1f, 1, false),
+        ["BossSound"] = (BossSound, 4f, 1, false),
+        ["ButtonClick"] = (ButtonClick, 0f, 2, false),
+        ["BuyItem"] = (BuyItem, 1f, 2, false),
+        ["ChestOpen"] = (ChestOpen, 2f, 1, false),
+        ["Coin"] = (Coin, 0f, 4, false),
+        ["DyingSound"] = (DyingSound, 4f, 1, false),
+        ["DyingSound2"] = (DyingSound2, 3f, 1, false),
+        ["Exp"] = (Exp, -5f, 3, false),
+        ["Explosion"] = (Explosion, 5f, 2, false),
+        ["FireBurning"] = (FireBurning, -5f, 1, true),
+        ["ForceField"] = (ForceField, -3f, 1, false),
+        ["GameOver"] = (GameOver, 4f, 1, false),
+        ["GettingItem"] = (GettingItem, 3f, 1, false),
+        ["GrenadeExplosion"] = (GrenadeExplosion, 2f, 4, false),
+        ["Hit"] = (Hit, -9f, 4, false),
+        ["ItemCollectWhirl"] = (ItemCollectWhirl, 0f, 1, false),
+        ["ItemCollected"] = (ItemCollected, 1f, 2, false),
+        ["KillSound"] = (KillSound, -4f, 4, false),
+        ["Laser"] = (Laser, -2f, 2, false),
+        ["LvlUp"] = (LvlUp, 3f, 1, false),
+        ["Magnet"] = (Magnet, 1f, 1, false),
+        ["NuclearExplosion"] = (NuclearExplosion, 6f, 1, false),
+        ["Party"] = (Party, 3f, 1, false),
+        ["PlayerHit"] = (PlayerHit, 2f, 2, false),
+        ["Popup"] = (Popup, 0f, 2, false),
+        ["Saw"] = (Saw, -3f, 1, false),
+        ["Teleport"] = (Teleport, 0f, 2, false),
+        ["Throw"] = (Throw, -3f, 3, false),
+        ["Tick"] = (Tick, -1f, 3, false),
     };
 
     // buffer lengths, found by making each sound once
@@ -68,14 +89,22 @@ public static class SoundBank
     /// <summary>Names of the sound effects, in ordinal order.</summary>
     public static IReadOnlyList<string> EffectNames { get; } = Effects.Keys.OrderBy(k => k, StringComparer.Ordinal).ToArray();
 
-    /// <summary>Names of the music tracks.</summary>
-    public static IReadOnlyList<string> MusicNames { get; } = new[] { MusicLobby, MusicFight };
+    /// <summary>Names of the music pieces.</summary>
+    public static IReadOnlyList<string> MusicNames { get; } = new[] { MusicLobby, MusicFight, MusicFight2, MusicFight3, MusicBoss };
+
+    /// <summary>The fight pieces in chapter-family order.</summary>
+    public static IReadOnlyList<string> FightMusicNames { get; } = new[] { MusicFight, MusicFight2, MusicFight3 };
+
+    /// <summary>Each effect's loudness in dB against the music as heard (<see cref="MusicHeardDb"/>).</summary>
+    public static float LevelOf(string name) => Effects.TryGetValue(name, out var e) ? e.LevelDb : 0f;
 
     /// <summary>Every name <see cref="Synthesize"/> knows.</summary>
     public static IReadOnlyList<string> Names { get; } = EffectNames.Concat(MusicNames).ToArray();
 
     /// <summary>True when the name is a known sound.</summary>
-    public static bool Contains(string name) => Effects.ContainsKey(name) || name is MusicLobby or MusicFight;
+    public static bool Contains(string name) => Effects.ContainsKey(name) || IsMusic(name);
+
+    private static bool IsMusic(string name) => name is MusicLobby or MusicFight or MusicFight2 or MusicFight3 or MusicBoss;
 
     /// <summary>Synthesizes a sound: 16-bit mono PCM at <see cref="SampleRate"/>. An unknown name gives an empty buffer.</summary>
     public static short[] Synthesize(string name)
@@ -83,7 +112,7 @@ public static class SoundBank
         if (Effects.TryGetValue(name, out var recipe))
         {
             var synth = recipe.Make();
-            synth.Finish(recipe.Peak);
+            synth.LevelTo(MusicHeardDb + recipe.LevelDb);
             if (!recipe.Loop)
             {
                 synth.Declick();
@@ -93,7 +122,10 @@ public static class SoundBank
         return name switch
         {
             MusicLobby => MusicComposer.Lobby().ToPcm(),
-            MusicFight => MusicComposer.Fight().ToPcm(),
+            MusicFight => MusicComposer.Fight(0).ToPcm(),
+            MusicFight2 => MusicComposer.Fight(1).ToPcm(),
+            MusicFight3 => MusicComposer.Fight(2).ToPcm(),
+            MusicBoss => MusicComposer.Boss().ToPcm(),
             _ => Array.Empty<short>(),
         };
     }
@@ -119,9 +151,17 @@ public static class SoundBank
             info = new SoundInfo(name, false, recipe.Loop, 1f, recipe.Pool, Lengths.GetOrAdd(name, _ => recipe.Make().Buffer.Length));
             return true;
         }
-        if (name is MusicLobby or MusicFight)
+        if (IsMusic(name))
         {
-            info = new SoundInfo(name, true, true, 1f, 1, new Synth(name == MusicLobby ? MusicComposer.LobbySeconds : MusicComposer.FightSeconds).Buffer.Length);
+            var seconds = name switch
+            {
+                MusicLobby => MusicComposer.LobbySeconds,
+                MusicBoss => MusicComposer.BossSeconds,
+                MusicFight2 => MusicComposer.FightSeconds(1),
+                MusicFight3 => MusicComposer.FightSeconds(2),
+                _ => MusicComposer.FightSeconds(0),
+            };
+            info = new SoundInfo(name, true, true, 1f, 1, new Synth(seconds).Buffer.Length);
             return true;
         }
         info = default;
@@ -382,15 +422,17 @@ public static class SoundBank
 
     private static Synth FireBurning()
     {
-        // a crackling loop: low roar plus random pops, wrapped so the end meets the start
-        var s = new Synth(1.5f, 40);
-        s.Noise(0, 1.5f, 0.6f, 700, 700, 0f, 0f, 0f, wrap: true);
+        // a crackling loop: low roar plus random pops, rendered a little past the loop point and faded into
+        // its start, so the filtered roar carries on across the seam instead of jumping back to where it began
+        const float loop = 1.5f, overlap = 0.25f;
+        var s = new Synth(loop + overlap, 40);
+        s.Noise(0, loop + overlap, 0.6f, 700, 700, 0f, 0f, 0f);
         var rng = new Random(40);
         for (var i = 0; i < 26; i++)
         {
-            s.Noise((float)rng.NextDouble() * 1.5f, 0.02f, 0.7f + (float)rng.NextDouble() * 0.5f, 5000, 1500, 0.0005f, 0.006f, 0.005f, wrap: true);
+            s.Noise((float)rng.NextDouble() * loop, 0.02f, 0.7f + (float)rng.NextDouble() * 0.5f, 5000, 1500, 0.0005f, 0.006f, 0.005f);
         }
-        return s;
+        return s.Seamless(loop, overlap);
     }
 
     private static Synth BossBeam()

@@ -154,6 +154,81 @@ internal sealed class Synth
         }
     }
 
+    /// <summary>
+    /// Scales the buffer so the part that sounds (10 ms windows within 30 dB of the loudest) has an RMS of
+    /// <paramref name="rmsDb"/> dB below full scale, but never lets the peak pass <paramref name="maxPeak"/>.
+    /// Effects and music are levelled by what the ear hears, not by their peaks.
+    /// </summary>
+    public void LevelTo(float rmsDb, float maxPeak = 0.95f)
+    {
+        Finish(maxPeak);
+        const int window = Rate / 100;
+        var windows = Math.Max(1, Buffer.Length / window);
+        var energy = new double[windows];
+        var loudest = 0.0;
+        for (var w = 0; w < windows; w++)
+        {
+            double sum = 0;
+            var end = Math.Min(Buffer.Length, (w + 1) * window);
+            for (var i = w * window; i < end; i++)
+            {
+                sum += Buffer[i] * (double)Buffer[i];
+            }
+            energy[w] = sum / Math.Max(1, end - w * window);
+            loudest = Math.Max(loudest, energy[w]);
+        }
+        double total = 0;
+        var n = 0;
+        foreach (var e in energy)
+        {
+            if (e >= loudest * 0.001)
+            {
+                total += e;
+                n++;
+            }
+        }
+        var rms = n == 0 ? 0 : Math.Sqrt(total / n);
+        if (rms <= 0)
+        {
+            return;
+        }
+        var g = (float)(Math.Pow(10, rmsDb / 20.0) / rms);
+        g = Math.Min(g, maxPeak / Math.Max(1e-6f, PeakOf()));
+        for (var i = 0; i < Buffer.Length; i++)
+        {
+            Buffer[i] *= g;
+        }
+    }
+
+    /// <summary>
+    /// Makes the buffer loop without a seam: its last <paramref name="overlapSeconds"/> (rendered past the loop
+    /// point) are faded into its start with equal-power curves, and the buffer is cut to <paramref name="loopSeconds"/>.
+    /// The sample after the loop point then follows the last sample as naturally as any other.
+    /// </summary>
+    public Synth Seamless(float loopSeconds, float overlapSeconds)
+    {
+        var loop = new Synth(loopSeconds);
+        var n = loop.Buffer.Length;
+        var x = Math.Min((int)(overlapSeconds * Rate), Buffer.Length - n);
+        Array.Copy(Buffer, loop.Buffer, n);
+        for (var i = 0; i < x; i++)
+        {
+            var u = (i + 0.5f) / x;
+            loop.Buffer[i] = (Buffer[i] * MathF.Sin(u * MathF.PI / 2)) + (Buffer[n + i] * MathF.Cos(u * MathF.PI / 2));
+        }
+        return loop;
+    }
+
+    private float PeakOf()
+    {
+        var max = 0f;
+        foreach (var v in Buffer)
+        {
+            max = MathF.Max(max, MathF.Abs(v));
+        }
+        return max;
+    }
+
     /// <summary>Fades the first and last milliseconds so a one-shot never starts or ends on a click.</summary>
     public void Declick(float seconds = 0.003f)
     {

@@ -72,7 +72,7 @@ public static class HeadlessRuns
                 waited = pilot.clockAdvancedSeconds;
                 if (pending != null && pilot.IsIdle)
                 {
-                    AddProfile(pending, MenuBehaviour.Instance!.playerData!);
+                    AddProfile(pending, MenuBehaviour.Instance!, pilot);
                     Append(path, pending);
                     pending = null;
                     written++;
@@ -92,8 +92,18 @@ public static class HeadlessRuns
         return done;
     }
 
-    private static void AddProfile(Dictionary<string, object?> line, DefaultNamespace.PlayerData pd)
+    private static void AddProfile(Dictionary<string, object?> line, MenuBehaviour mb, LobbyAutopilot pilot)
     {
+        var pd = mb.playerData!;
+
+        // The hero as the next run will start, after what the lobby bought.
+        var rarities = mb.gameData!.rarities;
+        line["heroDamage"] = DefaultNamespace.Calculations.getTotalDamage(rarities, pd);
+        line["heroHealth"] = DefaultNamespace.Calculations.getTotalHealth(rarities, pd);
+        line["heroShield"] = DefaultNamespace.Calculations.getUpgradeProtection(pd.generalUpgradesProgress);
+        line["heroRegeneration"] = DefaultNamespace.Calculations.getUpgradeRegeneration(pd.generalUpgradesProgress);
+        line["bought"] = pilot.LastSpend?.ToMap();
+        line["generalUpgradesProgress"] = pd.generalUpgradesProgress;
         line["energy"] = pd.energy;
         line["lvl"] = pd.lvl;
         line["exp"] = pd.exp;

@@ -11,7 +11,7 @@ namespace Tools;
 /// <summary>
 /// Plays the lobby by itself: turns the guide's pages, closes unlock announcements, collects the rewards popup and
 /// watches the flying gains and the progress animation to their end, picks the frontier stage when a new one is
-/// unlocked, and presses battle. Without the energy for a run it moves the game clock on until the energy is back,
+/// unlocked, spends on gear and the upgrades track, and presses battle. Without the energy for a run it moves the game clock on until the energy is back,
 /// and says so in the log. Actions are a moment apart, so a person watching the window can follow them.
 /// </summary>
 public sealed class LobbyAutopilot : Component
@@ -30,6 +30,9 @@ public sealed class LobbyAutopilot : Component
 
     /// <summary>Runs this autopilot started.</summary>
     public int RunsStarted { get; private set; }
+
+    /// <summary>What the lobby spent before its run (null until it has).</summary>
+    public AutoSpend.Report? LastSpend { get; private set; }
 
     private float wait;
     private bool settled;
@@ -117,6 +120,16 @@ public sealed class LobbyAutopilot : Component
         if (list != null && list.GameObject.ActiveSelf)
         {
             list.Close();
+            return true;
+        }
+
+        // The run's gains are in: gear, fusions, levels and track nodes are bought before the next run.
+        if (LastSpend == null)
+        {
+            LastSpend = AutoSpend.Spend(pd, mb.gameData!);
+            SaveLoadHelper.saveData(pd);
+            mb.updateTopInfoData();
+            Log.Write("Autopilot: spent " + LastSpend.goldSpent + " gold: " + LastSpend.equipped + " equipped, " + LastSpend.fused + " fused, " + LastSpend.levelled + " levels, " + LastSpend.nodes + " nodes");
             return true;
         }
 

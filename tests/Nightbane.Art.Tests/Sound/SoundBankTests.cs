@@ -26,10 +26,10 @@ public class SoundBankTests
     private static short[] Make(string name) => Made.GetOrAdd(name, SoundBank.Synthesize);
 
     [Fact]
-    public void Bank_knows_exactly_the_game_sounds_and_two_music_loops()
+    public void Bank_knows_exactly_the_game_sounds_and_the_music_pieces()
     {
         Assert.Equal(GameSounds.OrderBy(n => n, StringComparer.Ordinal), SoundBank.EffectNames);
-        Assert.Equal(new[] { SoundBank.MusicLobby, SoundBank.MusicFight }, SoundBank.MusicNames);
+        Assert.Equal(new[] { "MusicLobby", "MusicFight", "MusicFight2", "MusicFight3", "MusicBoss" }, SoundBank.MusicNames);
         Assert.Empty(SoundBank.Synthesize("NoSuchSound"));
         Assert.False(SoundBank.TryGetInfo("NoSuchSound", out _));
     }
@@ -66,32 +66,80 @@ public class SoundBankTests
     }
 
     [Theory]
-    [InlineData("MusicLobby", 30, 60)]
-    [InlineData("MusicFight", 30, 60)]
-    [InlineData("FireBurning", 1, 2)]
-    public void Loops_join_without_a_seam(string name, float minSeconds, float maxSeconds)
+    [InlineData("MusicLobby", 125, 160, 3f)]
+    [InlineData("MusicFight", 125, 160, 3f)]
+    [InlineData("MusicFight2", 125, 160, 3f)]
+    [InlineData("MusicFight3", 125, 160, 3f)]
+    [InlineData("MusicBoss", 125, 160, 3f)]
+    [InlineData("FireBurning", 1, 2, 1.5f)]
+    public void Loops_join_without_a_seam(string name, float minSeconds, float maxSeconds, float seamPerMedianStep)
     {
         var pcm = Make(name);
         Assert.True(SoundBank.TryGetInfo(name, out var info));
         Assert.True(info.Looping);
         Assert.InRange(pcm.Length / (float)SoundBank.SampleRate, minSeconds, maxSeconds);
-        // the jump across the loop point is no bigger than the largest step inside the buffer
-        var largestStep = 0;
-        for (var i = 1; i < pcm.Length; i++)
-        {
-            largestStep = Math.Max(largestStep, Math.Abs(pcm[i] - pcm[i - 1]));
-        }
-        Assert.True(Math.Abs(pcm[0] - pcm[^1]) <= largestStep);
+        // the jump across the loop point is an ordinary step: the burning loop's old seam was 2.6 median steps
+        var seam = SoundMeasure.SeamStep(pcm);
+        var median = SoundMeasure.MedianStep(pcm);
+        Assert.True(seam <= seamPerMedianStep * median, $"{name}: seam step {seam}, median step {median}");
         // and the loud part carries on across it: the last and first 50 ms are both playing
         Assert.True(Rms(pcm[^2205..]) > 150 && Rms(pcm[..2205]) > 150);
     }
 
-    [Fact]
-    public void Music_is_quieter_than_effects()
+    [Theory]
+    [InlineData("MusicLobby", 12f)]
+    [InlineData("MusicFight", 7.5f)]
+    [InlineData("MusicFight2", 7.5f)]
+    [InlineData("MusicFight3", 7.5f)]
+    [InlineData("MusicBoss", 7.5f)]
+    public void Music_runs_two_minutes_before_it_repeats(string name, float oldFigureSeconds)
     {
-        Assert.True(Peak("MusicLobby") < Peak("Coin") + 2000);
-        Assert.True(Rms(Make("MusicFight")) < Rms(Make("Explosion")));
+        // the old loops came back after one short figure (the fight's envelope correlated 0.99 with itself 7.5 s later)
+        var pcm = Make(name);
+        Assert.True(SoundMeasure.EnvelopeAutocorrelation(pcm, oldFigureSeconds) < 0.85f);
+        Assert.True(SoundMeasure.RepeatSeconds(pcm) >= 120f, $"{name} repeats after {SoundMeasure.RepeatSeconds(pcm)} s");
+    }
+
+    [Fact]
+    public void Music_is_quieter_than_the_event_effects_as_heard()
+    {
+        // the music channel plays under the effects; an event (a reward, a roar, an explosion) stands out over it
+        Assert.Equal(-6f, SoundBank.MusicChannelDb);
+        foreach (var music in SoundBank.MusicNames)
+        {
+            var heard = SoundMeasure.RmsDb(Make(music)) + SoundBank.MusicChannelDb;
+            Assert.InRange(heard, SoundBank.MusicHeardDb - 1.5f, SoundBank.MusicHeardDb + 0.5f);
+            foreach (var big in new[] { "Explosion", "BossRoar", "LvlUp", "Achievement", "GettingItem" })
+            {
+                Assert.True(SoundMeasure.ActiveRmsDb(Make(big)) > heard, $"{big} under {music}");
+            }
+        }
         Assert.True(SoundBank.TryGetInfo("MusicFight", out var info) && info.IsMusic);
+    }
+
+    [Fact]
+    public void Hit_played_every_frame_never_drowns_the_music_and_no_effect_towers_over_it()
+    {
+        // the hit's ring of four players restarted once per 60 Hz frame, for two seconds
+        var hit = Make("Hit");
+        const int frame = SoundBank.SampleRate / 60, frames = 120;
+        var mix = new double[frame * frames];
+        for (var f = 0; f < frames; f++)
+        {
+            var length = Math.Min(hit.Length, 4 * frame);
+            for (var i = 0; i < length && f * frame + i < mix.Length; i++)
+            {
+                mix[f * frame + i] += hit[i];
+            }
+        }
+        var steady = mix.Skip(4 * frame).ToArray();
+        var streamDb = 20 * Math.Log10(Math.Sqrt(steady.Average(v => v * v)) / 32767);
+        Assert.True(streamDb < SoundBank.MusicHeardDb - 3, $"hit stream {streamDb:F1} dBFS against music {SoundBank.MusicHeardDb} dBFS");
+        foreach (var name in SoundBank.EffectNames)
+        {
+            // the warning horn used to sit 24 dB over the fight music; nothing is more than 7 dB over it now
+            Assert.True(SoundMeasure.ActiveRmsDb(Make(name)) <= SoundBank.MusicHeardDb + 7, name);
+        }
     }
 
     [Fact]

@@ -114,6 +114,25 @@ public class HeroAndGemTests
         Assert.Equal(caught, f.Gb.instancePoolExp.GetProjectileArray()[0].collected);
     }
 
+    [Theory]
+    // Distance of a caught gem from the hero -> frames until it pays. Within one unit the hero takes it at once;
+    // from 1.2 it flies its two units past the hero to 0.8 and is taken the frame after.
+    [InlineData(0.9f, 1)]
+    [InlineData(0.6f, 1)]
+    [InlineData(1.2f, 2)]
+    public void A_caught_gem_is_taken_within_one_unit_of_the_hero(float distance, int frames)
+    {
+        using var f = Quiet();
+        f.Host.Step();
+        var pool = f.Gb.instancePoolExp!;
+        pool.SpawnExp(f.Hero.Transform.Position + new Vector2(distance, 0f), 4);
+        pool.GetProjectileArray()[0].collected = true;
+        f.Host.Step(frames - 1);
+        Assert.Equal(0f, f.Hero.exp);
+        f.Host.Step();
+        Assert.Equal((0, 4f), (pool.objectCount, f.Hero.exp));
+    }
+
     [Fact]
     public void Caught_gem_flies_two_units_a_frame_and_pays_once()
     {

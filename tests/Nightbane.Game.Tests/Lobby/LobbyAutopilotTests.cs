@@ -51,7 +51,12 @@ public sealed class LobbyAutopilotTests : IDisposable
 
         var saved = f.Saved();
         Assert.True(saved.rewardData.unlockedEquipment);
-        Assert.Equal(1500, saved.coins);
+        // Before the next run it wears its sword, levels it four times (60, 190, 390, 630 gold and the starting
+        // green elixir), then buys the track's first two nodes (100 each) with what is left.
+        Assert.Equal(600, saved.equipedWeapon.itemObjectId);
+        Assert.Equal(5, saved.equipedWeapon.lvl);
+        Assert.Equal(2, saved.generalUpgradesProgress);
+        Assert.Equal(1500 - (60 + 190 + 390 + 630) - (100 + 100), saved.coins);
         Assert.Equal(200, saved.longestSurvived);
         Assert.Equal(2, saved.rewardData.playedGames);
     }

@@ -50,16 +50,28 @@ public class SoundListTests
     }
 
     [Fact]
-    public void Each_scene_starts_one_looping_music_track_and_effects_are_everywhere()
+    public void The_lobby_starts_its_music_the_fight_carries_a_piece_per_family_and_the_boss_piece()
     {
         var all = SoundList.Read(SoundList.DefaultPath);
         Assert.Equal(all.Count, Listed.Count);
         foreach (var scene in new[] { SoundList.LOBBY_SCENE, SoundList.FIGHT_SCENE })
         {
             var sounds = SoundList.ForScene(scene);
-            var music = Assert.Single(sounds, s => !s.isSound);
-            Assert.True(music.looping && music.playOnStart);
-            Assert.Equal(scene == SoundList.LOBBY_SCENE ? "MusicLobby" : "MusicFight", music.name);
+            var music = sounds.Where(s => !s.isSound).ToArray();
+            Assert.All(music, m => Assert.True(m.looping));
+            if (scene == SoundList.LOBBY_SCENE)
+            {
+                var lobby = Assert.Single(music);
+                Assert.Equal("MusicLobby", lobby.name);
+                Assert.True(lobby.playOnStart);
+            }
+            else
+            {
+                // the run's music picker starts the piece of the stage's family itself
+                Assert.Equal(new[] { "MusicFight", "MusicFight2", "MusicFight3", "MusicBoss" }, music.Select(m => m.name));
+                Assert.All(music, m => Assert.False(m.playOnStart));
+            }
+
             Assert.Equal(all.Count(s => s.isSound), sounds.Count(s => s.isSound));
         }
 

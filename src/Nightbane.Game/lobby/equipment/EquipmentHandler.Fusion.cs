@@ -126,7 +126,7 @@ public sealed partial class EquipmentHandler
         slot.Transform.LocalPosition = Vector2.Zero;
         if (slot.Transform is RectTransform rt)
         {
-            rt.AnchoredPosition = Vector2.Zero;
+            rt.Set(UiKit.Centre, UiKit.Centre, UiKit.Centre, new Vector2(EQUIPPED_SLOT_SIZE, EQUIPPED_SLOT_SIZE), Vector2.Zero);
         }
     }
 

@@ -348,8 +348,15 @@ public sealed partial class EquipmentHandler : Component, HasLocalizedProperties
     /// <summary>The transfer control is let go.</summary>
     public void PointerUpOnElixirTransfer()
     {
+        bool held = elixirTransferActiveIdx >= 0;
         elixirTransferActiveIdx = -1;
         elixirTransferTimer = 0f;
+
+        // The counts of a whole hold are written when it ends, not once per transfer.
+        if (held && playerData != null)
+        {
+            SaveLoadHelper.saveData(playerData);
+        }
     }
 
     /// <summary>One transfer: three of elixir <paramref name="idx"/> for one of the next; nothing without three.</summary>

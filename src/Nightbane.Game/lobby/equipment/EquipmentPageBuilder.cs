@@ -14,7 +14,10 @@ namespace Menu;
 public static class EquipmentPageBuilder
 {
     /// <summary>Height of the upper area (worn items or fusion).</summary>
-    public const float TOP_HEIGHT = 640f;
+    public const float TOP_HEIGHT = 760f;
+
+    /// <summary>Gap kept above the tab bar, which overlaps the page's lower edge.</summary>
+    public const float BOTTOM_MARGIN = 30f;
 
     /// <summary>Side of an inventory cell.</summary>
     public const float CELL = 180f;
@@ -32,18 +35,18 @@ public static class EquipmentPageBuilder
         handler.topEquipmentGroup = top.GameObject;
         var heroGlow = Icon(top, "fx_glow", Centre, 520f, new Vector2(0f, 10f), "Glow");
         heroGlow.Color = new Color(120, 90, 220, 90);
-        Icon(top, "hero_idle_0", Centre, 380f, new Vector2(0f, 20f), "Hero");
-        handler.parentHelmObject = Position(top, "Helm", "icon_equipment", new Vector2(-370f, 190f));
-        handler.parentChestObject = Position(top, "Chest", "icon_heart", new Vector2(-370f, -10f));
-        handler.parentShoesObject = Position(top, "Shoes", "icon_boots", new Vector2(-370f, -210f));
-        handler.parentNecklaceObject = Position(top, "Necklace", "icon_star", new Vector2(370f, 190f));
-        handler.parentRingObject = Position(top, "Ring", "icon_gem", new Vector2(370f, -10f));
-        handler.parentWeaponObject = Position(top, "Weapon", "icon_battle", new Vector2(370f, -210f));
+        Icon(top, "hero_idle_0", Centre, 420f, new Vector2(0f, 20f), "Hero");
+        handler.parentHelmObject = Position(top, "Helm", "icon_equipment", new Vector2(-380f, 250f));
+        handler.parentChestObject = Position(top, "Chest", "icon_heart", new Vector2(-380f, 0f));
+        handler.parentShoesObject = Position(top, "Shoes", "icon_boots", new Vector2(-380f, -250f));
+        handler.parentNecklaceObject = Position(top, "Necklace", "icon_star", new Vector2(380f, 250f));
+        handler.parentRingObject = Position(top, "Ring", "icon_gem", new Vector2(380f, 0f));
+        handler.parentWeaponObject = Position(top, "Weapon", "icon_battle", new Vector2(380f, -250f));
 
         Fusion(page, handler);
 
         // Totals under the hero and the fusion switch beside them.
-        var stats = Rect("Stats", page, Top, new Vector2(1040f, 110f), new Vector2(0f, -TOP_HEIGHT - 70f));
+        var stats = Rect("Stats", page, Top, new Vector2(1040f, 100f), new Vector2(0f, -TOP_HEIGHT - 60f));
         Panel(stats).RaycastTarget = false;
         Icon(stats, "icon_upgrade_damageincrease", Left, 80f, new Vector2(60f, 0f));
         handler.totalDamageTxt = Label(Rect("Damage", stats, Left, new Vector2(200f, 90f), new Vector2(210f, 0f)), "10", 60f, Color.White, TextAlignment.MiddleLeft, OUTLINE);
@@ -54,7 +57,7 @@ public static class EquipmentPageBuilder
         LocalizedLabel.Attach(Label(fuse, "Text", "FUSE", 50f, Color.White, outline: 3f), "Lobby", "fusionKey", upperCase: true);
 
         // Elixir counts with a hold-to-transfer arrow between each pair.
-        var elixirs = Rect("Elixirs", page, Top, new Vector2(1040f, 110f), new Vector2(0f, -TOP_HEIGHT - 190f));
+        var elixirs = Rect("Elixirs", page, Top, new Vector2(1040f, 100f), new Vector2(0f, -TOP_HEIGHT - 170f));
         Panel(elixirs, "ui_panel_inner").RaycastTarget = false;
         for (int k = 0; k < 5; k++)
         {
@@ -69,13 +72,13 @@ public static class EquipmentPageBuilder
                 var hold = arrow.GameObject.AddComponent<HoldButton>();
                 hold.Down = () => handler.PointerDownOnElixirTransfer(idx);
                 hold.Up = handler.PointerUpOnElixirTransfer;
-                Icon(arrow, "icon_arrow", Centre, 50f, Vector2.Zero).Transform.LocalRotation = 90f;
+                Icon(arrow, "icon_arrow", Centre, 50f, Vector2.Zero).Transform.LocalRotation = -90f;
             }
         }
 
         // The inventory: a scrolling grid under everything else.
-        float gridTop = TOP_HEIGHT + 260f;
-        var viewport = Rect("Inventory", page, Vector2.Zero, Vector2.One, new Vector2(-40f, -gridTop), new Vector2(0f, -gridTop / 2f));
+        float gridTop = TOP_HEIGHT + 230f;
+        var viewport = Rect("Inventory", page, Vector2.Zero, Vector2.One, new Vector2(-40f, -gridTop - BOTTOM_MARGIN), new Vector2(0f, (BOTTOM_MARGIN - gridTop) / 2f));
         Panel(viewport, "ui_panel_inner", new Color(255, 255, 255, 200));
         viewport.GameObject.AddComponent<RectMask>();
         var content = Rect("Content", viewport, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, 200f), Vector2.Zero);
@@ -90,6 +93,9 @@ public static class EquipmentPageBuilder
         var scroll = viewport.GameObject.AddComponent<UIScrollView>();
         scroll.Content = content;
         handler.equipmentListParent = content.GameObject;
+        // The first visit's pointer at the grid's first tile (the popup's equip button has the next one).
+        mb.equipItemPointer = Hand(page, new Vector2(-((5 * CELL) + (4 * 18f)) / 2f + (CELL / 2f), -gridTop - 30f), Top);
+
         var parked = Fill("ParkedSlots", page);
         parked.GameObject.SetActive(false);
         handler.slotsPoolParent = parked.GameObject;
@@ -97,11 +103,21 @@ public static class EquipmentPageBuilder
         return handler;
     }
 
+    private static GameObject Hand(RectTransform parent, Vector2 at, Vector2 anchor)
+    {
+        var holder = Rect("EquipPointer", parent, anchor, new Vector2(130f, 130f), at);
+        var hand = Icon(holder, "icon_hand", Centre, 130f, Vector2.Zero, "Hand");
+        hand.Transform.LocalRotation = 180f;
+        hand.GameObject.AddComponent<PointingHand>();
+        holder.GameObject.SetActive(false);
+        return holder.GameObject;
+    }
+
     private static GameObject Position(RectTransform top, string name, string icon, Vector2 at)
     {
         var p = Rect(name, top, Centre, new Vector2(EquipmentHandler.EQUIPPED_SLOT_SIZE, EquipmentHandler.EQUIPPED_SLOT_SIZE), at);
         Panel(p, "ui_slot").RaycastTarget = false;
-        Icon(p, icon, Centre, 120f, Vector2.Zero, "Hint").Color = new Color(255, 255, 255, 60);
+        Icon(p, icon, Centre, 120f, Vector2.Zero, "Hint").Color = Color.White * 0.3f;
         return p.GameObject;
     }
 
@@ -139,14 +155,14 @@ public static class EquipmentPageBuilder
         collect.GameObject.SetActive(false);
         handler.collectButtonObj = collect.GameObject;
 
-        var result = Rect("FusedItem", group, Centre, new Vector2(700f, 420f), new Vector2(0f, 90f));
-        Tint(result, new Color(10, 8, 18, 230), catchesPointers: false);
-        var frame = Rect("Frame", result, Left, new Vector2(260f, 260f), new Vector2(160f, 0f));
+        var result = Rect("FusedItem", group, Centre, new Vector2(960f, 480f), new Vector2(0f, 110f));
+        Panel(result, "ui_panel").RaycastTarget = false;
+        var frame = Rect("Frame", result, Left, new Vector2(300f, 300f), new Vector2(230f, 0f));
         handler.fusedItemFrameImg = Image(frame, "ui_frame_common");
-        handler.fusedItemImg = Icon(frame, "item_101", Centre, 200f, Vector2.Zero, "Item");
-        handler.fusedItemRarityTxt = Label(Rect("Rarity", result, Left, new Vector2(380f, 70f), new Vector2(490f, 90f)), "", 50f, Color.White, TextAlignment.MiddleLeft, 3f);
-        handler.fusedItemNameTxt = Label(Rect("Name", result, Left, new Vector2(380f, 70f), new Vector2(490f, 10f)), "", 46f, Color.White, TextAlignment.MiddleLeft, 3f);
-        handler.fusedItemLvlTxt = Label(Rect("Lvl", result, Left, new Vector2(380f, 60f), new Vector2(490f, -70f)), "", 40f, Muted, TextAlignment.MiddleLeft, 3f);
+        handler.fusedItemImg = Icon(frame, "item_101", Centre, 230f, Vector2.Zero, "Item");
+        handler.fusedItemRarityTxt = Label(Rect("Rarity", result, Left, new Vector2(500f, 80f), new Vector2(680f, 100f)), "", 60f, Color.White, TextAlignment.MiddleLeft, 3f);
+        handler.fusedItemNameTxt = Label(Rect("Name", result, Left, new Vector2(500f, 80f), new Vector2(680f, 10f)), "", 46f, Color.White, TextAlignment.MiddleLeft, 3f);
+        handler.fusedItemLvlTxt = Label(Rect("Lvl", result, Left, new Vector2(500f, 60f), new Vector2(680f, -80f)), "", 40f, Muted, TextAlignment.MiddleLeft, 3f);
         result.GameObject.SetActive(false);
         handler.fusedItemGroup = result.GameObject;
         group.GameObject.SetActive(false);
@@ -219,6 +235,7 @@ public static class EquipmentPageBuilder
         Button(unequip, "ui_button_red", popup.unequipItem);
         LocalizedLabel.Attach(Label(unequip, "Text", "REMOVE", 52f, Color.White, outline: OUTLINE), "Lobby", "unequipKey", upperCase: true);
         popup.unEquipBtnObject = unequip.GameObject;
+        mb.equipItemEquipPointer = Hand(equip, new Vector2(0f, 110f), Top);
         panel.GameObject.SetActive(false);
         handler.equipmentPopup = popup;
         return popup;

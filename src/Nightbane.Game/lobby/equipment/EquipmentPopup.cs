@@ -164,6 +164,9 @@ public sealed class EquipmentPopup : Component
         equipmentHandler?.updateSlotTextOfActiveItem(openedItem);
         equipmentHandler?.updatePlayerStats();
         AudioManager.PlayStatic("BuyItem");
+
+        // Written at once: a level bought is never lost to a closed app, and it cannot come back unpaid.
+        SaveLoadHelper.saveData(playerData);
     }
 
     /// <summary>The screen wears the item; the popup closes, and the first-use pointer is done with.</summary>

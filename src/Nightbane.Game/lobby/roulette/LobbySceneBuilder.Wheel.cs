@@ -50,8 +50,11 @@ public static partial class LobbySceneBuilder
             var kind = Roulette.SlotKinds[n - 1];
             Image(Rect("Back", slot, Centre, new Vector2(170f, 170f), new Vector2(0f, 20f)), "ui_circle", n % 2 == 0 ? new Color(70, 52, 110) : new Color(52, 40, 86)).RaycastTarget = false;
             string icon = kind == HelperFunctions.AnimResourceType.Coin ? "icon_coin" : kind == HelperFunctions.AnimResourceType.Gem ? "icon_gem" : "icon_energy";
-            Icon(slot, icon, Centre, 110f, new Vector2(0f, 30f), "Item");
-            var amount = Label(Rect("Text_Reward", slot, Bottom, new Vector2(200f, 60f), new Vector2(0f, 45f)), "0", 46f, kind == HelperFunctions.AnimResourceType.Coin ? Gold : kind == HelperFunctions.AnimResourceType.Gem ? GemBlue : new Color(255, 236, 120), outline: 3f);
+            Icon(slot, icon, Centre, 110f, new Vector2(0f, 20f), "Item");
+
+            // The amount sits under its picture, towards the hub, and stays upright as the wheel turns.
+            var amount = Label(Rect("Text_Reward", slot, Centre, new Vector2(200f, 60f), new Vector2(0f, -55f)), "0", 46f, kind == HelperFunctions.AnimResourceType.Coin ? Gold : kind == HelperFunctions.AnimResourceType.Gem ? GemBlue : new Color(255, 236, 120), outline: OUTLINE + 1f);
+            amount.GameObject.AddComponent<UprightLabel>();
             if (n == 1)
             {
                 wheel.gold1Txt = amount;

@@ -87,7 +87,7 @@ public static partial class LobbySceneBuilder
         promo.inputText = input;
 
         var error = Rect("Error", box, Top, new Vector2(820f, 110f), new Vector2(0f, -390f));
-        var errorText = Label(error, "Text", "This code is not valid, already used or expired.", 38f, new Color(255, 120, 110), outline: 2f);
+        var errorText = Label(error, "Text", "This code is not valid, already used or expired.", 44f, new Color(255, 120, 110), outline: 2f);
         errorText.Wrap = true;
         LocalizedLabel.Attach(errorText, "Shop", "promoErrorKey");
         error.GameObject.SetActive(false);

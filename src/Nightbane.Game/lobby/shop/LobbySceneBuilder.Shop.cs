@@ -64,7 +64,7 @@ public static partial class LobbySceneBuilder
 
     private static void Title(RectTransform section, string key, string fallback)
     {
-        var banner = Rect("Title", section, Top, new Vector2(700f, 100f), new Vector2(0f, -10f));
+        var banner = Rect("Title", section, Top, new Vector2(700f, 100f), new Vector2(0f, -70f));
         Panel(banner, "ui_banner_violet").RaycastTarget = false;
         LocalizedLabel.Attach(Label(banner, "Text", fallback.ToUpperInvariant(), 54f, Gold, outline: OUTLINE), "Shop", key, upperCase: true);
     }
@@ -81,9 +81,9 @@ public static partial class LobbySceneBuilder
 
     private static void DailySection(RectTransform content, ShopManager shop)
     {
-        var s = Section(content, "DailyOffers", 1080f);
+        var s = Section(content, "DailyOffers", 1130f);
         Title(s, "dailyOffersKey", "Daily offers");
-        var timer = Rect("ResetTimer", s, Top, new Vector2(900f, 60f), new Vector2(0f, -140f));
+        var timer = Rect("ResetTimer", s, Top, new Vector2(900f, 60f), new Vector2(0f, -170f));
         Icon(timer, "icon_timer", Left, 50f, new Vector2(200f, 0f));
         LocalizedLabel.Attach(Label(Rect("Caption", timer, Left, new Vector2(300f, 56f), new Vector2(390f, 0f)), "New offers in", 38f, Muted, TextAlignment.MiddleLeft, 2f), "Shop", "resetInKey");
         shop.resetTimerTxt = Label(Rect("Time", timer, Left, new Vector2(260f, 56f), new Vector2(660f, 0f)), "00h 00min", 42f, Color.White, TextAlignment.MiddleLeft, 3f);
@@ -91,7 +91,7 @@ public static partial class LobbySceneBuilder
         {
             int k = i;
             float x = -335f + (335f * (i % 3));
-            float y = -410f - (SHOP_TILE_HEIGHT + 20f) * (i / 3);
+            float y = -440f - (SHOP_TILE_HEIGHT + 20f) * (i / 3);
             var tile = Rect("Offer" + i.ToString(ShopInv), s, Top, new Vector2(320f, SHOP_TILE_HEIGHT), new Vector2(x, y));
             Panel(tile, "ui_panel_inner").RaycastTarget = false;
             var frame = Rect("ItemSlot", tile, Top, new Vector2(220f, 220f), new Vector2(0f, -135f));
@@ -129,7 +129,7 @@ public static partial class LobbySceneBuilder
 
     private static void ChestSection(RectTransform content, ShopManager shop)
     {
-        var s = Section(content, "Chests", 1480f);
+        var s = Section(content, "Chests", 1530f);
         Title(s, "chestsKey", "Chests");
         string[] names = { "normalChestKey", "epicChestKey", "tenEpicChestsKey", "tenElixirsKey" };
         string[] fallbacks = { "Chest", "Epic chest", "10 epic chests", "10 elixirs" };
@@ -140,7 +140,7 @@ public static partial class LobbySceneBuilder
         for (int i = 0; i < 4; i++)
         {
             float x = i % 2 == 0 ? -255f : 255f;
-            float y = -400f - (560f * (i / 2));
+            float y = -450f - (560f * (i / 2));
             var card = Rect("Chest" + i.ToString(ShopInv), s, Top, new Vector2(490f, 540f), new Vector2(x, y));
             Panel(card, "ui_panel_inner").RaycastTarget = false;
             Icon(card, "fx_glow", Top, 300f, new Vector2(0f, -150f), "Glow").Color = i == 0 ? new Color(140, 180, 255, 80) : new Color(255, 190, 90, 90);
@@ -153,7 +153,7 @@ public static partial class LobbySceneBuilder
         }
 
         // Keys and clips: each shows only while it can be used.
-        var row = Rect("Free", s, Top, new Vector2(1000f, 230f), new Vector2(0f, -1340f));
+        var row = Rect("Free", s, Top, new Vector2(1000f, 230f), new Vector2(0f, -1390f));
         var horizontal = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         horizontal.Spacing = 14f;
         horizontal.ChildAlignment = TextAlignment.MiddleCenter;
@@ -182,24 +182,27 @@ public static partial class LobbySceneBuilder
     private static void ExchangeSection(RectTransform content, ShopManager shop, string name, string key, string icon, string imageName, int count, Color color, UIText?[] numbers, UIText?[] costs, GameObject?[] images, System.Action<int> press, bool withFree)
     {
         int rows = (count + 2) / 3;
-        var s = Section(content, name, 150f + (rows * 330f));
+        var s = Section(content, name, 200f + (rows * 330f));
         Title(s, key, name);
         for (int i = 0; i < count; i++)
         {
             int k = i;
             float x = -335f + (335f * (i % 3));
-            float y = -300f - (330f * (i / 3));
+            float y = -350f - (330f * (i / 3));
             var card = Rect("Offer" + i.ToString(ShopInv), s, Top, new Vector2(320f, 310f), new Vector2(x, y));
             Panel(card, "ui_panel_inner").RaycastTarget = false;
             var picture = Icon(card, icon, Top, 120f + (i * 8f), new Vector2(0f, -85f), imageName);
             images[i] = picture.GameObject;
             numbers[i] = Label(Rect("Number", card, Top, new Vector2(300f, 60f), new Vector2(0f, -175f)), "0", 48f, color, outline: 3f);
-            costs[i] = PriceButton(card, "BuyButton", Bottom, new Vector2(280f, 90f), new Vector2(0f, 55f), name == "Gems" ? "icon_gem" : "icon_gem", "ui_button_green", () => press(k));
-            if (name == "Gems")
+            bool packs = name == "Gems";
+            costs[i] = PriceButton(card, "BuyButton", Bottom, new Vector2(280f, 90f), new Vector2(0f, 55f), "icon_gem", packs && !shop.store.IsAvailable ? "ui_button_grey" : "ui_button_green", () => press(k));
+            if (packs)
             {
-                // No store on the desktop: the price line says so instead of a price.
-                costs[i]!.FontSize = 30f;
-                costs[i]!.Transform.GetChild(0).GameObject.SetActive(false);
+                // Gem packs have no gem price: the line names the store's word instead (or that there is none here).
+                var label = costs[i]!;
+                label.FontSize = 34f;
+                ((RectTransform)label.Transform).AnchoredPosition = Vector2.Zero;
+                label.Transform.GetChild(0).GameObject.SetActive(false);
             }
 
             if (withFree && i == 0)
@@ -214,10 +217,10 @@ public static partial class LobbySceneBuilder
 
     private static void PackSection(RectTransform content, ShopManager shop)
     {
-        var s = Section(content, "Packs", 620f);
+        var s = Section(content, "Packs", 670f);
         shop.packsParent = s.GameObject;
         Title(s, "starterPackKey", "Starter pack");
-        var pack = Rect("Pack_1", s, Top, new Vector2(980f, 460f), new Vector2(0f, -360f));
+        var pack = Rect("Pack_1", s, Top, new Vector2(980f, 460f), new Vector2(0f, -410f));
         Button(pack, "ui_button_gold", () => { });
         var items = Rect("Items", pack, Centre, new Vector2(940f, 260f), new Vector2(0f, 40f));
         for (int n = 1; n <= 4; n++)

@@ -37,6 +37,7 @@ public sealed class UpgradesHandler : Component, HasLocalizedProperties
     public UIText?[] totalsTxt = new UIText?[4];
     public Color nextBuyableColor = new(255, 215, 90);
     public Color notBoughtColor = new(90, 86, 104);
+    public Color boughtColor = new(150, 225, 165);
     public string[] upgradeIcons = ["icon_general_atk", "icon_general_hp", "icon_general_protect", "icon_general_heal"];
 
     public PlayerData? playerData;
@@ -170,15 +171,25 @@ public sealed class UpgradesHandler : Component, HasLocalizedProperties
             if (node != shown[k] || stateChanged)
             {
                 shown[k] = node;
-                updateUpgradeState(k);
+                DrawView(k);
             }
         }
 
         UpdateTotals();
     }
 
-    /// <summary>Dresses view <paramref name="k"/> as the node it shows.</summary>
-    public void updateUpgradeState(int k)
+    /// <summary>Redraws node <paramref name="i"/> when it is in view (a node out of view is drawn as it comes in).</summary>
+    public void updateUpgradeState(int i)
+    {
+        int k = i % VIEW_POOL;
+        if (i >= 0 && k < views.Count && shown[k] == i)
+        {
+            DrawView(k);
+        }
+    }
+
+    // Dresses view k as the node it shows.
+    private void DrawView(int k)
     {
         int i = shown[k];
         var view = views[k];
@@ -192,7 +203,7 @@ public sealed class UpgradesHandler : Component, HasLocalizedProperties
         bool locked = !UpgradeTrack.IsUnlocked(i, pd.lvl);
         var back = view.Transform.Find("Image/Image")?.GameObject.GetComponent<UIImage>();
         var icon = view.Transform.Find("Image/Icon")?.GameObject.GetComponent<UIImage>();
-        Color backColour = i > p || locked ? notBoughtColor : i == p ? nextBuyableColor : Color.White;
+        Color backColour = i > p || locked ? notBoughtColor : i == p ? nextBuyableColor : boughtColor;
         Color iconColour = i > p || locked ? notBoughtColor : Color.White;
         if (back != null)
         {
@@ -205,12 +216,30 @@ public sealed class UpgradesHandler : Component, HasLocalizedProperties
             icon.Sprite = RunArt.TryLookUp(upgradeIcons[i % 4]) ?? icon.Sprite;
         }
 
+        PlacePath(view, i);
         view.Transform.Find("Image/Lock")?.GameObject.SetActive(locked);
         view.Transform.Find("Image/Check")?.GameObject.SetActive(i < p);
         if (view.Transform.Find("Number")?.GameObject.GetComponent<UIText>() is { } number)
         {
             number.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    // The path runs from the node to the next one, under both, in the view's own (scaled) units.
+    private static void PlacePath(GameObject view, int i)
+    {
+        var path = view.Transform.Find("Path");
+        if (path is not RectTransform rt)
+        {
+            return;
+        }
+
+        path.GameObject.SetActive(i < UpgradeTrack.NODES - 1);
+        var d = (NodePosition(i + 1) - NodePosition(i)) / view.Transform.LocalScale;
+        rt.AnchoredPosition = d * 0.5f;
+        rt.SizeDelta = new Vector2(rt.SizeDelta.X, d.Length());
+        rt.LocalRotation = MathHelper.ToDegrees(MathF.Atan2(d.X, -d.Y));
+        path.SetAsFirstSibling();
     }
 
     /// <summary>Opens node <paramref name="i"/>'s panel; a locked node does nothing.</summary>

@@ -28,7 +28,7 @@ public static class UpgradesPageBuilder
             handler.totalsTxt[k] = Label(Rect("Total" + k, header, Left, new Vector2(170f, 80f), new Vector2(x + 170f, 0f)), "", 36f, Color.White, TextAlignment.MiddleLeft, 3f);
         }
 
-        var viewport = Rect("Track", page, Vector2.Zero, Vector2.One, new Vector2(-40f, -160f), new Vector2(0f, -80f));
+        var viewport = Rect("Track", page, Vector2.Zero, Vector2.One, new Vector2(-40f, -190f), new Vector2(0f, -65f));
         Panel(viewport, "ui_panel_inner", new Color(255, 255, 255, 160));
         viewport.GameObject.AddComponent<RectMask>();
         var content = Rect("Content", viewport, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, 1000f), Vector2.Zero);
@@ -49,6 +49,9 @@ public static class UpgradesPageBuilder
         var holder = Fill("Templates", page);
         holder.GameObject.SetActive(false);
         var node = Rect("UpgradeNode", holder, Top, new Vector2(170f, 170f), Vector2.Zero);
+        // The path to the next node, placed and turned by the handler for each node it shows.
+        var path = Rect("Path", node, Centre, new Vector2(24f, 100f), Vector2.Zero);
+        Image(path, "ui_white", new Color(150, 120, 220, 150)).RaycastTarget = false;
         var tap = Fill("Image", node);
         Tint(tap, new Color(0, 0, 0, 0));
         tap.GameObject.AddComponent<UIButton>();

@@ -6,7 +6,8 @@ using Nightbane.Engine.Diagnostics;
 namespace Tools;
 
 // The save point as a record: written through the atomic digest-guarded helpers, read back into a record, and
-// anything that does not parse is a run from the start, never a crash.
+// anything that does not parse is a run from the start, never a crash. It lives beside the run types it writes
+// (LvlProgressData, RewardsCollected); the profile's half of the helper stays in core/.
 public static partial class SaveLoadHelper
 {
     private static readonly JsonSerializerOptions LvlProgressJson = new() { IncludeFields = true };
