@@ -69,7 +69,6 @@ public static class HeadlessRuns
             if (pilot != null)
             {
                 pilot.mayStartRun = fights < runs;
-                pilot.collectEconomy = true;
                 waited = pilot.clockAdvancedSeconds;
                 if (pending != null && pilot.IsIdle)
                 {

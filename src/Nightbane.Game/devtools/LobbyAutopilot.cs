@@ -31,7 +31,10 @@ public sealed class LobbyAutopilot : Component
     /// <summary>Runs this autopilot started.</summary>
     public int RunsStarted { get; private set; }
 
-    /// <summary>Whether the income screens are played between runs too (spins, night watch, free chests).</summary>
+    /// <summary>
+    /// Whether the income screens are played between runs too (spins, night watch, free chests). Off by default: the
+    /// wheel's prizes change the energy and gold that the runs' summaries count on.
+    /// </summary>
     public bool collectEconomy;
 
     /// <summary>The round of the income screens (<see cref="collectEconomy"/>).</summary>
