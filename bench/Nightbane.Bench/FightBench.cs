@@ -136,12 +136,15 @@ public static class FightBench
                 }
             }
 
-            host.Step(warm);
+            // The profiler names each phase the first time it runs: the last warm-up frames (two of them hold a
+            // physics step) do that, so the measured frames' bytes are the fight's own.
+            host.Step(Math.Max(warm - 3, 0));
+            var profiler = profile ? new PhaseProfile() : null;
+            host.Step(3);
             var times = new double[frames];
             var frameAlloc = new long[frames];
             var sw = new Stopwatch();
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var profiler = profile ? new PhaseProfile() : null;
             for (int i = 0; i < frames; i++)
             {
                 profiler?.BeginFrame();

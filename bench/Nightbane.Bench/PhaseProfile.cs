@@ -26,7 +26,11 @@ public sealed class PhaseProfile
         lastStep = Physics2D.World.StepCount;
     }
 
-    public void BeginFrame() => FrameProfiler.ClearFrame();
+    public void BeginFrame()
+    {
+        FrameProfiler.ClearFrame();
+        lastStep = Physics2D.World.StepCount;
+    }
 
     public void EndFrame()
     {

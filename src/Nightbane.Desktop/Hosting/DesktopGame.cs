@@ -246,6 +246,8 @@ public sealed class DesktopGame : Game
         lastKeys = keys;
     }
 
+    private float lastRumble;
+
     private void FeedInput()
     {
         // The UI lays out in the letterbox's pixels; pointers are moved into that space before the engine sees them.
@@ -254,6 +256,12 @@ public sealed class DesktopGame : Game
         var input = InputSystem.Current;
         input.FeedKeyboard(lastKeys);
         input.FeedGamepad(GamePad.GetState(PlayerIndex.One));
+        if (input.RumbleStrength != lastRumble)
+        {
+            // A hit's rumble as the game asked for it in the last frame; 0 stops the motors.
+            lastRumble = input.RumbleStrength;
+            GamePad.SetVibration(PlayerIndex.One, lastRumble, lastRumble);
+        }
         if (IsActive)
         {
             var m = Mouse.GetState();

@@ -56,6 +56,7 @@ public sealed class InputSystem : EngineSubsystem
     private GamepadButtons padNow;
     private GamepadButtons padBefore;
     private int lastFrame = -1;
+    private float rumbleLeft;
 
     /// <summary>Creates the system with the default "Move" action; most code uses <see cref="Current"/>.</summary>
     public InputSystem()
@@ -130,6 +131,31 @@ public sealed class InputSystem : EngineSubsystem
 
     /// <summary>The physical gamepad's left stick after the dead zone.</summary>
     public Vector2 GamepadLeftStick { get; private set; }
+
+    /// <summary>A gamepad is connected: set from what the host feeds (<see cref="FeedGamepad"/>); tests set it directly.</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>
+    /// How hard the gamepad should rumble now, 0 to 1; the host hands it to the pad every frame. It falls back to
+    /// 0 when the requested time is over (in real time, so a pause does not leave the pad shaking).
+    /// </summary>
+    public float RumbleStrength { get; private set; }
+
+    /// <summary>
+    /// Asks the connected gamepad to rumble at <paramref name="strength"/> (0 to 1) for <paramref name="seconds"/>;
+    /// a stronger or longer request already running is kept. Without a gamepad nothing happens and false is returned.
+    /// </summary>
+    public bool Rumble(float strength, float seconds)
+    {
+        if (!GamepadConnected || !(strength > 0f) || !(seconds > 0f))
+        {
+            return false;
+        }
+
+        RumbleStrength = Math.Max(RumbleStrength, Math.Min(strength, 1f));
+        rumbleLeft = Math.Max(rumbleLeft, seconds);
+        return true;
+    }
 
     /// <summary>
     /// The platform has a keyboard: set once the host feeds one (<see cref="FeedKeyboard"/>), so the game can show
@@ -228,10 +254,13 @@ public sealed class InputSystem : EngineSubsystem
     /// <summary>Takes the first gamepad: its left stick (y up), its buttons, and Back/B as cancel.</summary>
     public void FeedGamepad(GamePadState state)
     {
+        GamepadConnected = state.IsConnected;
         if (!state.IsConnected)
         {
             stickPending = Vector2.Zero;
             padPending = GamepadButtons.None;
+            RumbleStrength = 0f;
+            rumbleLeft = 0f;
             return;
         }
 
@@ -361,6 +390,16 @@ public sealed class InputSystem : EngineSubsystem
         }
 
         lastFrame = frame;
+        if (rumbleLeft > 0f)
+        {
+            rumbleLeft -= Timing.Time.UnscaledDeltaTime;
+            if (rumbleLeft <= 0f)
+            {
+                rumbleLeft = 0f;
+                RumbleStrength = 0f;
+            }
+        }
+
         Array.Copy(keysNow, keysBefore, KeyCount);
         for (int k = 0; k < KeyCount; k++)
         {

@@ -151,8 +151,16 @@ public sealed class TweenManager : EngineSubsystem
         _ => null,
     };
 
+    /// <summary>While set, every tween but a delayed call starts with no duration (reduced motion).</summary>
+    public bool InstantMotion { get; set; }
+
     internal Tween Start(TweenKind kind, object? target, float duration, Vector4 to)
     {
+        if (InstantMotion && kind != TweenKind.DelayedCall)
+        {
+            duration = 0f;
+        }
+
         var s = Rent();
         s.Alive = true;
         s.Kind = kind;

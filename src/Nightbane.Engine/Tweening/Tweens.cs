@@ -47,6 +47,16 @@ public static class Tweens
         set => Manager.DefaultEase = value;
     }
 
+    /// <summary>
+    /// Reduced motion: while set, tweens started take no time; they land on their end value at the next update and
+    /// their completion callbacks run as usual. Delayed calls keep their delay (they are timing, not motion).
+    /// </summary>
+    public static bool InstantMotion
+    {
+        get => Manager.InstantMotion;
+        set => Manager.InstantMotion = value;
+    }
+
     /// <summary>Prepares room for <paramref name="capacity"/> tweens at once (the run asks for 1000).</summary>
     public static void Init(int capacity)
     {

@@ -21,6 +21,12 @@ public sealed class CameraShake : Component
 
     public void ActivateCameraShake()
     {
+        // a player who switched shaking off keeps a steady camera
+        if (!Menu.Settings.DesktopSettings.ScreenShake)
+        {
+            return;
+        }
+
         ShakeCount++;
         timeLeft = duration;
     }

@@ -92,9 +92,14 @@ public partial class Enemy
             nextDamageTextTimer = nextDamageTextTime;
             if (showDamageTxt)
             {
-                showHitFlash();
+                // the flash and the number are the accessibility settings' to switch off
+                if (Menu.Settings.DesktopSettings.HitFlash)
+                {
+                    showHitFlash();
+                }
+
                 var pooler = ObjectPooler.Instance;
-                if (pooler != null && pooler.HasPool(ObjectPooler.TEXT_TAG))
+                if (pooler != null && pooler.HasPool(ObjectPooler.TEXT_TAG) && Menu.Settings.DesktopSettings.HitNumbers)
                 {
                     var pos = new Vector2(bufferedPosition.X, bufferedPosition.Y + (isBoss ? 6f : 2f));
                     var text = pooler.SpawnAndGetHittext(pos, 0f);

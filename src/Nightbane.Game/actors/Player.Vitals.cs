@@ -1,5 +1,6 @@
 using InGame;
 using Microsoft.Xna.Framework;
+using Tools;
 
 // The hero's health, experience and level, and the passives that tick on them.
 public sealed partial class Player
@@ -59,7 +60,7 @@ public sealed partial class Player
         if (v < l_hp && (Controller?.playerData?.settings.vibration ?? false) && timeSinceLastVibration > TIME_BETWEEN_VIBRATIONS)
         {
             timeSinceLastVibration = 0f;
-            Vibration.Vibrate(100);
+            Vibrator.Vibrate(100);
         }
 
         float before = l_hp;

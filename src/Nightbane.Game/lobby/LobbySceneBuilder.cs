@@ -63,7 +63,7 @@ public static partial class LobbySceneBuilder
         locale.routineHost = mb;
         var pooler = root.AddComponent<ObjectPooler>();
 
-        Backdrop(rootRt);
+        var mist = Backdrop(rootRt);
         var pagesRt = Rect("Pages", rootRt, Vector2.Zero, Vector2.One, new Vector2(0f, -(TOP_BAR_HEIGHT + TAB_BAR_HEIGHT - 20f)), new Vector2(0f, (TAB_BAR_HEIGHT - TOP_BAR_HEIGHT - 20f) / 2f));
         var pageView = pagesRt.GameObject.AddComponent<UIPageView>();
         pageView.StartPage = LOBBY_TAB;
@@ -113,6 +113,9 @@ public static partial class LobbySceneBuilder
         EquipmentPageBuilder.AddPopup(rootRt, equipment, mb);
         var economy = EconomyScreens(rootRt, mb, lobby, top, pageView, tabMenu);
         LanguagePanel(rootRt, (RectTransform)pageView.Pages[LOBBY_TAB].Transform, mb);
+        var settings = Menu.Settings.SettingsScreen.Build(rootRt, mist);
+        Menu.Settings.SettingsScreen.OpenButton((RectTransform)pageView.Pages[LOBBY_TAB].Transform, settings, new Vector2(0f, 1f), new Vector2(62f, -62f));
+        settings.ApplyMotion();
 
         var anim = Fill("AnimatedIcons", rootRt);
         anim.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
@@ -141,7 +144,7 @@ public static partial class LobbySceneBuilder
         AudioManager.PlayStatic("ButtonClick");
     }
 
-    private static void Backdrop(RectTransform root)
+    private static ScrollUVImage Backdrop(RectTransform root)
     {
         Tint(Fill("Background", root), Night, catchesPointers: false);
 
@@ -149,9 +152,11 @@ public static partial class LobbySceneBuilder
         var mist = Fill("Mist", root);
         var img = Image(mist, "fx_glow", new Color(90, 70, 150, 40));
         img.RaycastTarget = false;
-        mist.GameObject.AddComponent<ScrollUVImage>().uvAnimationRate = new Vector2(0.02f, 0.05f);
+        var drift = mist.GameObject.AddComponent<ScrollUVImage>();
+        drift.uvAnimationRate = new Vector2(0.02f, 0.05f);
         var moon = Icon(root, "fx_glow", Top, 900f, new Vector2(0f, -700f), "Glow");
         moon.Color = new Color(120, 90, 200, 50);
+        return drift;
     }
 
     /// <summary>The top bar's parts that other screens fly to or press.</summary>

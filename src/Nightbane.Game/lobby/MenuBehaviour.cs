@@ -53,7 +53,7 @@ public sealed partial class MenuBehaviour : Component, HasLocalizedProperties
     /// <summary>Set when creation asked for the fight scene (a first launch or an interrupted run).</summary>
     public bool sentToFight;
 
-    /// <summary>Called when the review should be asked for (the settings screen's review flow); logged without it.</summary>
+    /// <summary>Called when the review should be asked for; without it the settings screen's rating question is asked.</summary>
     public static Action? RateGameStatic { get; set; }
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
@@ -199,7 +199,14 @@ public sealed partial class MenuBehaviour : Component, HasLocalizedProperties
             // Asked once: the flag is set here, so a player who stays at eight games is not asked at every start.
             pd.rewardData.rateGameShownAfterSomeGames = true;
             Log.Write("Rating requested");
-            RateGameStatic?.Invoke();
+            if (RateGameStatic != null)
+            {
+                RateGameStatic();
+            }
+            else
+            {
+                Menu.Settings.SettingsPanel.RateGameStatic(this);
+            }
         }
 
         updateTopInfoData();

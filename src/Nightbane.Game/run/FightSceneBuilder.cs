@@ -101,6 +101,8 @@ public static class FightSceneBuilder
         var gb = ctrlObj.AddComponent<GameBehaviour>();
         ctrlObj.AddComponent<AudioManager>();
         ctrlObj.AddComponent<RunMusic>();
+        // reduced motion is the lobby's; the run's tweens (level-up cards, gains) always move
+        Nightbane.Engine.Tweening.Tweens.InstantMotion = false;
         gb.stageOverride = launch.Stage;
         gb.invulnerable = launch.Invulnerable;
         if (launch.Boss is { } rehearsed)

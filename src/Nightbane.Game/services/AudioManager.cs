@@ -1,4 +1,5 @@
 using DefaultNamespace;
+using Menu.Settings;
 using Nightbane.Engine.Audio;
 using Nightbane.Engine.Diagnostics;
 using Nightbane.Engine.Scenes;
@@ -85,15 +86,21 @@ public sealed class AudioManager : Component
 
     /// <summary>
     /// Sets the music channel to -6 dB when the profile has music on, else silent, and the effects channel to
-    /// 0 dB when it has sound on, else silent. Without a profile both stay on.
+    /// 0 dB when it has sound on, else silent. Without a profile both stay on. The desktop volume sliders lower
+    /// a channel that is on from there (full volume adds nothing).
     /// </summary>
     public void UpdateAudioState()
     {
         var settings = playerData?.settings;
         var mixer = masterMixer ?? AudioMixer.Main;
-        mixer.SetFloat(AudioMixer.MusicVolume, settings == null || settings.music ? MUSIC_ON_DB : OFF_DB);
-        mixer.SetFloat(AudioMixer.SfxVolume, settings == null || settings.sound ? SOUND_ON_DB : OFF_DB);
+        mixer.SetFloat(AudioMixer.MusicVolume, settings == null || settings.music ? OnLevel(MUSIC_ON_DB, DesktopSettings.MusicVolume) : OFF_DB);
+        mixer.SetFloat(AudioMixer.SfxVolume, settings == null || settings.sound ? OnLevel(SOUND_ON_DB, DesktopSettings.SfxVolume) : OFF_DB);
     }
+
+    /// <summary>Applies the settings of the current scene's manager (the settings screen calls it after a change).</summary>
+    public static void UpdateAudioStateStatic() => Instance?.UpdateAudioState();
+
+    private static float OnLevel(float onDb, float volume) => Math.Max(OFF_DB, onDb + DesktopSettings.VolumeToDb(volume));
 
     /// <inheritdoc />
     protected override void Awake()

@@ -23,11 +23,35 @@ public sealed class HeroRulesTests : IDisposable
         f.Host.StepSeconds(1f);
         f.Hero.hp = 50f;
         f.Host.StepSeconds(0.6f);
-        int before = Vibration.Count;
+        int before = Tools.Vibrator.Count;
         f.Hero.hp = f.Hero.hp + change;
         f.Host.StepSeconds(0.3f);
         f.Hero.hp = f.Hero.hp + change;
-        Assert.Equal(buzzes, Vibration.Count - before);
+        Assert.Equal(buzzes, Tools.Vibrator.Count - before);
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void A_hit_rumbles_a_connected_gamepad_while_vibration_is_on(bool padConnected, bool vibrationOn, bool rumbles)
+    {
+        using var f = Quiet();
+        var input = Nightbane.Engine.Input.InputSystem.Current;
+        input.GamepadConnected = padConnected;
+        f.Gb.playerData!.settings.vibration = vibrationOn;
+        f.Host.StepSeconds(1f);
+        f.Hero.hp = 50f;
+        f.Host.StepSeconds(0.6f);
+        Assert.Equal(0f, input.RumbleStrength);
+        f.Hero.hp -= 10f;
+        f.Host.Step();
+        Assert.Equal(rumbles ? Tools.Vibrator.RUMBLE_STRENGTH : 0f, input.RumbleStrength);
+
+        // the 100 ms buzz ends on its own
+        f.Host.StepSeconds(0.2f);
+        Assert.Equal(0f, input.RumbleStrength);
+        input.GamepadConnected = false;
     }
 
     [Fact]
