@@ -62,7 +62,7 @@ public sealed partial class Lobby
             {
                 s = Math.Max(s, secondsSurvived);
                 lvlProgressSlider?.SetValueWithoutNotify(s / 900f);
-                SetText(longestSurvivedTxt, FormatSeconds(s));
+                UiKit.SetText(longestSurvivedTxt, FormatSeconds(s));
                 if (s == GameSettings.STAGE_TIME && pd.reachedMilestoneInLastStage == 0)
                 {
                     if (pd.maxUnlockedStage < 20)
@@ -97,7 +97,7 @@ public sealed partial class Lobby
                 AnimBossIcon(bossIcon2);
             }
 
-            SetText(longestSurvivedTxt, FormatSeconds(s));
+            UiKit.SetText(longestSurvivedTxt, FormatSeconds(s));
             s += Math.Min(secondsSurvived - s, PROGRESS_STEP);
             yield return new WaitForSeconds(PROGRESS_STEP_TIME);
             AudioManager.PlayStatic("Tick");
@@ -163,7 +163,7 @@ public sealed partial class Lobby
             }
         }
 
-        SetText(longestSurvivedTxt, FormatSeconds(0));
+        UiKit.SetText(longestSurvivedTxt, FormatSeconds(0));
         AudioManager.PlayStatic("Party");
         if (confetti != null)
         {

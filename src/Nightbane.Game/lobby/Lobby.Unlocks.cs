@@ -168,7 +168,7 @@ public sealed partial class Lobby
             unlockedItemImage.Sprite = RunArt.TryLookUp(sprite) ?? unlockedItemImage.Sprite;
         }
 
-        SetText(unlockedItemTxt, name);
+        UiKit.SetText(unlockedItemTxt, name);
         unlockActionTarget = target;
         menuTabs?.SetActive(false);
     }

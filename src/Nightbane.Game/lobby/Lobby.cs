@@ -119,8 +119,8 @@ public sealed partial class Lobby : Component, HasLocalizedProperties
         var pd = Profile;
         var stages = menuBehaviour!.gameData!.stages.stages;
         var stage = stages[Math.Clamp(pd.selectedStage - 1, 0, stages.Count - 1)];
-        SetText(StageTxt, chapterTxt + "  " + stage.id.ToString(Inv));
-        SetText(StageNameTxt, stage.name);
+        UiKit.SetText(StageTxt, chapterTxt + "  " + stage.id.ToString(Inv));
+        UiKit.SetText(StageNameTxt, stage.name);
         if (StageImage != null)
         {
             StageImage.Sprite = RunArt.TryLookUp(stage.image) ?? StageImage.Sprite;
@@ -131,12 +131,12 @@ public sealed partial class Lobby : Component, HasLocalizedProperties
         if (!ReferenceEquals(stage, frontier) && (r == null || !r.finishedLastStage))
         {
             progressContainer?.SetActive(false);
-            SetText(longestSurvivedTxt, finishedTxt);
+            UiKit.SetText(longestSurvivedTxt, finishedTxt);
         }
         else
         {
             progressContainer?.SetActive(true);
-            SetText(longestSurvivedTxt, FormatSeconds(pd.longestSurvived));
+            UiKit.SetText(longestSurvivedTxt, FormatSeconds(pd.longestSurvived));
         }
     }
 
@@ -311,14 +311,6 @@ public sealed partial class Lobby : Component, HasLocalizedProperties
         if (b != null)
         {
             b.Interactable = on;
-        }
-    }
-
-    private static void SetText(UIText? label, string text)
-    {
-        if (label != null && !string.Equals(label.Text, text, StringComparison.Ordinal))
-        {
-            label.Text = text;
         }
     }
 }

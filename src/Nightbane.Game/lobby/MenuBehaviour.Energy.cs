@@ -1,4 +1,5 @@
 using DefaultNamespace;
+using Tools;
 
 namespace Menu;
 
@@ -42,7 +43,7 @@ public sealed partial class MenuBehaviour
         string label = pd.energy < PlayerData.MAX_ENERGY
             ? (r / 60).ToString("d2", Inv) + ":" + (r % 60).ToString("d2", Inv)
             : "";
-        SetText(energyTimerText, label);
+        UiKit.SetText(energyTimerText, label);
         lastDiffSeconds = (int)Math.Clamp(d, int.MinValue, int.MaxValue);
     }
 }

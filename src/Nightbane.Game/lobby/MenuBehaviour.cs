@@ -68,9 +68,9 @@ public sealed partial class MenuBehaviour : Component, HasLocalizedProperties
             return;
         }
 
-        SetText(TopEnergyText, pd.energy.ToString(Inv) + "/" + "30");
-        SetText(TopCoinsText, pd.coins.ToString(Inv));
-        SetText(TopDiamondsText, pd.gems.ToString(Inv));
+        UiKit.SetText(TopEnergyText, pd.energy.ToString(Inv) + "/" + "30");
+        UiKit.SetText(TopCoinsText, pd.coins.ToString(Inv));
+        UiKit.SetText(TopDiamondsText, pd.gems.ToString(Inv));
         updateExpBar();
         UpdateBattleButtonState();
     }
@@ -85,8 +85,8 @@ public sealed partial class MenuBehaviour : Component, HasLocalizedProperties
         }
 
         int need = Calculations.getExpNeededForNextLvl(pd.lvl);
-        SetText(TopLvlText, pd.lvl.ToString(Inv));
-        SetText(TopExpText, HelperFunctions.getKNumber(pd.exp) + "/" + HelperFunctions.getKNumber(need));
+        UiKit.SetText(TopLvlText, pd.lvl.ToString(Inv));
+        UiKit.SetText(TopExpText, HelperFunctions.getKNumber(pd.exp) + "/" + HelperFunctions.getKNumber(need));
         if (TopExpBarSlider != null)
         {
             TopExpBarSlider.SetValueWithoutNotify(need > 0 ? pd.exp / (float)need : 0f);
@@ -263,12 +263,4 @@ public sealed partial class MenuBehaviour : Component, HasLocalizedProperties
     }
 
     private void OnAppQuitting() => OnAppPaused();
-
-    private static void SetText(UIText? label, string text)
-    {
-        if (label != null && !string.Equals(label.Text, text, StringComparison.Ordinal))
-        {
-            label.Text = text;
-        }
-    }
 }

@@ -203,7 +203,7 @@ public sealed partial class GameBehaviour
 
     private void SpawnLine(LvlDataSectionPart part, float maxAmount)
     {
-        var counter = enemiesCounter ??= new Dictionary<string, int>(StringComparer.Ordinal);
+        var counter = enemyRegistry.Counts;
         counter.TryAdd(part.enemyName, 0);
 
         if (!part.IsBurst)

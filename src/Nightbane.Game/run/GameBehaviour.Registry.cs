@@ -6,8 +6,8 @@ using Tools;
 
 namespace InGame;
 
-// The registry of living enemies in which weapons look for targets, the per-name live counts the level
-// script tops up, and the list of living bosses that stops the game timer.
+// Spawning into the registry of living enemies (EnemyRegistry): regular enemies of a script line, bosses and
+// mini-bosses from their templates, a boss held back while the hero was down, and the bomb that kills them all.
 public sealed partial class GameBehaviour
 {
     /// <summary>Resource folder of the boss templates.</summary>
@@ -19,14 +19,13 @@ public sealed partial class GameBehaviour
     /// <summary>Boss and mini-boss templates by resource path (filled by the scene builder).</summary>
     public Dictionary<string, GameObject> enemyResources = new(StringComparer.Ordinal);
 
-    private readonly List<Enemy> killAllSnapshot = new();
     private (Vector2 Position, LvlDataSectionPart.LvlSectionType Type)? pendingBoss;
 
-    public void AddEnemyToDict(Enemy e) => enemyDict[e.id] = e;
+    public void AddEnemyToDict(Enemy e) => enemyRegistry.Add(e);
 
-    public void RemoveEnemyFromDict(Enemy e) => enemyDict.Remove(e.id);
+    public void RemoveEnemyFromDict(Enemy e) => enemyRegistry.Remove(e);
 
-    public void removeBoss(Boss boss) => currentBosses.Remove(boss);
+    public void removeBoss(Boss boss) => enemyRegistry.Bosses.Remove(boss);
 
     /// <summary>Spawns one regular enemy of a script line at the screen's edge and registers it.</summary>
     public Enemy? SpawnEnemy(LvlDataSectionPart line)
@@ -39,9 +38,7 @@ public sealed partial class GameBehaviour
 
         var p = GetSpawnPosition(player?.bufferedPosition ?? Vector2.Zero);
         var obj = pooler.SpawnFromPool(line.enemyName, p, 0f, line.level);
-        var counter = enemiesCounter ??= new Dictionary<string, int>(StringComparer.Ordinal);
-        counter.TryGetValue(line.enemyName, out int n);
-        counter[line.enemyName] = n + 1;
+        enemyRegistry.CountSpawn(line.enemyName);
         var enemy = obj.GetComponent<Enemy>();
         if (enemy == null)
         {
@@ -135,28 +132,5 @@ public sealed partial class GameBehaviour
     }
 
     /// <summary>Every regular enemy dies; bosses and mini-bosses take 30 % of their level base health.</summary>
-    public void killAllEnemies()
-    {
-        killAllSnapshot.Clear();
-        foreach (var e in enemyDict.Values)
-        {
-            killAllSnapshot.Add(e);
-        }
-
-        for (int i = 0; i < killAllSnapshot.Count; i++)
-        {
-            var e = killAllSnapshot[i];
-            if (e.GetType() != typeof(Enemy))
-            {
-                e.getHit((int)(e.GetLvlBaseHp() * GameSettings.BOMB_EFFECT_ON_BOSSES), 0, false);
-            }
-            else
-            {
-                e.hp = 0f;
-                e.checkEnemyIsDead();
-            }
-        }
-
-        killAllSnapshot.Clear();
-    }
+    public void killAllEnemies() => enemyRegistry.KillAll();
 }

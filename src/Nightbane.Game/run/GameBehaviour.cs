@@ -61,9 +61,23 @@ public sealed partial class GameBehaviour : Component
     public int currentLvlSection;
     public float gameTimer;
     public int gameTimerSeconds = -1;
-    public List<Boss> currentBosses = new();
-    public Dictionary<int, Enemy> enemyDict = new();
-    public Dictionary<string, int>? enemiesCounter;
+
+    /// <summary>The living enemies, their counts per name and the living bosses.</summary>
+    public readonly EnemyRegistry enemyRegistry = new();
+
+    /// <summary>The living bosses (of <see cref="enemyRegistry"/>).</summary>
+    public List<Boss> currentBosses => enemyRegistry.Bosses;
+
+    /// <summary>The living enemies by id (of <see cref="enemyRegistry"/>).</summary>
+    public Dictionary<int, Enemy> enemyDict => enemyRegistry.ById;
+
+    /// <summary>Live enemies per template name (of <see cref="enemyRegistry"/>).</summary>
+    public Dictionary<string, int>? enemiesCounter
+    {
+        get => enemyRegistry.CountByName;
+        set => enemyRegistry.CountByName = value;
+    }
+
     public bool bossTime;
     public bool lvlSectionPreparing;
     public RewardsCollected? rewardsCollected;

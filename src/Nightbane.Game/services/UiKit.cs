@@ -145,6 +145,15 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>Shows <paramref name="text"/> on a label that may be missing (the label itself skips an unchanged text).</summary>
+    public static void SetText(UIText? label, string text)
+    {
+        if (label != null)
+        {
+            label.Text = text;
+        }
+    }
+
     /// <summary>Text of the string tables, or <paramref name="fallback"/> when the entry is missing.</summary>
     public static string Text(string table, string key, string fallback)
     {

@@ -1,6 +1,7 @@
 using Nightbane.Engine.Drawing;
 using Nightbane.Engine.Scenes;
 using Nightbane.Engine.UI;
+using Tools;
 
 namespace InGame.UI;
 
@@ -77,16 +78,16 @@ public sealed class HudView : Component
             return;
         }
 
-        Copy(timerText, o.timerTxt);
-        Copy(killText, o.killCountTxt);
-        Copy(goldText, o.goldCollectedTxt);
-        Copy(warningText, o.warningTxt);
-        Copy(levelText, o.sliderInfoText);
-        Copy(bossText, o.sliderBossText);
-        Copy(pauseStageText, o.pauseStageNameTxt);
+        UiKit.SetText(timerText, o.timerTxt);
+        UiKit.SetText(killText, o.killCountTxt);
+        UiKit.SetText(goldText, o.goldCollectedTxt);
+        UiKit.SetText(warningText, o.warningTxt);
+        UiKit.SetText(levelText, o.sliderInfoText);
+        UiKit.SetText(bossText, o.sliderBossText);
+        UiKit.SetText(pauseStageText, o.pauseStageNameTxt);
         if (guide != null)
         {
-            Copy(guideText, guide.guideTxt);
+            UiKit.SetText(guideText, guide.guideTxt);
         }
 
         if (expFill != null)
@@ -187,8 +188,8 @@ public sealed class HudView : Component
                 v.banner.Sprite = d.headerBanner ?? v.banner.Sprite;
             }
 
-            Copy(v.header, d.header);
-            Copy(v.info, d.info);
+            UiKit.SetText(v.header, d.header);
+            UiKit.SetText(v.info, d.info);
             if (v.icon != null)
             {
                 v.icon.Sprite = d.icon;
@@ -214,14 +215,6 @@ public sealed class HudView : Component
                 v.evoIcon2.Sprite = d.evoIcon2;
                 v.evoIcon2.GameObject.SetActive(d.evoIcon2Shown);
             }
-        }
-    }
-
-    private static void Copy(UIText? label, string text)
-    {
-        if (label != null && !ReferenceEquals(label.Text, text) && label.Text != text)
-        {
-            label.Text = text;
         }
     }
 
