@@ -271,4 +271,30 @@ public sealed class EquipmentScreenTests : IDisposable
         Assert.Equal(5, hero.regeneration);
         Assert.Equal(9f, hero.Shielded(10f));
     }
+
+    [Fact]
+    public void The_popup_shows_the_rows_up_to_the_items_rarity_class_and_marks_the_ones_above_it_locked()
+    {
+        var h = OpenEquipment(p => p.items.Add(New(402, R.Epic1, lvl: 2)));
+        Tap(SlotOf(h, 402, 2));
+        var popup = h.equipmentPopup!;
+
+        bool[] locked = popup.locksObjects.Select(l => l!.ActiveSelf).ToArray();
+        Assert.Equal([false, false, false, true, true], locked); // common, rare, epic open; legendary, super legendary locked
+        Assert.Equal(popup.textDisabledColor, popup.rarityFeaturesTxt[4]!.Color);
+        Assert.Equal(popup.textActiveColor, popup.rarityFeaturesTxt[0]!.Color);
+        Assert.Contains("<color=#1ad920>", popup.rarityFeaturesTxt[2]!.Text);
+        Assert.DoesNotContain("<color", popup.rarityFeaturesTxt[3]!.Text);
+        Assert.Equal("Epic I", popup.rarityTxt!.Text);
+        Assert.True(popup.attackIconAndTextFromStat!.ActiveSelf); // a ring gives damage
+        Assert.False(popup.healthIconAndTextFromStat!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, "+15% HP above 50%", "<color=#1ad920>+15%</color> HP above <color=#1ad920>50%</color>")]
+    [InlineData(true, "+ 5 damage", "<color=#1ad920>+ 5</color> damage")]
+    [InlineData(false, "+15% HP", "+15% HP")]
+    [InlineData(true, "", "")]
+    public void Numbers_of_an_unlocked_row_are_drawn_green(bool active, string text, string shown) =>
+        Assert.Equal(shown, EquipmentPopup.getHighlightedText(active, text));
 }

@@ -228,22 +228,29 @@ public sealed class EquipmentPopup : Component
         const string digits = "%1234567890+";
         var sb = new StringBuilder(txt.Length + 32);
         bool inRun = false;
+        int spaces = 0; // spaces met inside a run: they join it only when the run goes on after them
         foreach (char c in txt)
         {
-            if (digits.Contains(c))
+            if (c == ' ' && inRun)
             {
-                if (!inRun)
-                {
-                    sb.Append("<color=#1ad920>");
-                    inRun = true;
-                }
+                spaces++;
+                continue;
             }
-            else if (c != ' ' && inRun)
+
+            bool digit = digits.Contains(c);
+            if (inRun && !digit)
             {
                 sb.Append("</color>");
                 inRun = false;
             }
+            else if (!inRun && digit)
+            {
+                sb.Append("<color=#1ad920>");
+                inRun = true;
+            }
 
+            sb.Append(' ', spaces);
+            spaces = 0;
             sb.Append(c);
         }
 
@@ -252,6 +259,7 @@ public sealed class EquipmentPopup : Component
             sb.Append("</color>");
         }
 
+        sb.Append(' ', spaces);
         return sb.ToString();
     }
 

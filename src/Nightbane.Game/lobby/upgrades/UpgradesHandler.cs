@@ -175,7 +175,11 @@ public sealed class UpgradesHandler : Component, HasLocalizedProperties
             }
         }
 
-        UpdateTotals();
+        // The totals change only with a purchase (or a new language), so steady frames make no text.
+        if (stateChanged)
+        {
+            UpdateTotals();
+        }
     }
 
     /// <summary>Redraws node <paramref name="i"/> when it is in view (a node out of view is drawn as it comes in).</summary>
