@@ -96,6 +96,15 @@ public sealed class DesktopGame : Game
     protected override void Initialize()
     {
         Window.ClientSizeChanged += OnClientSizeChanged;
+        // The settings dialog's fullscreen switch goes through the same toggle as F11, which keeps the choice.
+        Menu.Settings.DesktopSettings.IsFullscreen = () => graphics.IsFullScreen;
+        Menu.Settings.DesktopSettings.SetFullscreen = on =>
+        {
+            if (on != graphics.IsFullScreen)
+            {
+                ToggleFullscreen();
+            }
+        };
         Window.TextInput += (_, e) => InputSystem.Current.AddText(e.Character);
         // A tap shorter than a frame is missed by the polled keyboard; the key event catches it.
         Window.KeyDown += (_, e) => InputSystem.Current.KeyPressed((Nightbane.Engine.Input.Keys)e.Key);

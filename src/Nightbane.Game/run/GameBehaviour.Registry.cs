@@ -121,6 +121,10 @@ public sealed partial class GameBehaviour
         return mini;
     }
 
+    /// <summary>Holds back a boss whose arrival found the hero dead, until the hero is revived.</summary>
+    internal void HoldBossUntilRevival(Vector2 position, LvlDataSectionPart.LvlSectionType type) =>
+        pendingBoss = (position, type);
+
     /// <summary>A boss whose arrival found the hero dead arrives when the hero is revived.</summary>
     public void SpawnPendingBoss()
     {
