@@ -161,7 +161,8 @@ public static class SoundBank
                 MusicFight3 => MusicComposer.FightSeconds(2),
                 _ => MusicComposer.FightSeconds(0),
             };
-            info = new SoundInfo(name, true, true, 1f, 1, new Synth(seconds).Buffer.Length);
+            // the length alone, without making a two-minute buffer to measure it
+            info = new SoundInfo(name, true, true, 1f, 1, Synth.SamplesFor(seconds));
             return true;
         }
         info = default;

@@ -12,11 +12,14 @@ internal sealed class Synth
 
     public Synth(float seconds, uint seed = 0x9e3779b9u)
     {
-        Buffer = new float[Math.Max(1, (int)(seconds * Rate))];
+        Buffer = new float[SamplesFor(seconds)];
         _noise = seed == 0 ? 1u : seed;
     }
 
     public float[] Buffer { get; }
+
+    /// <summary>Length in samples of a buffer of <paramref name="seconds"/>.</summary>
+    public static int SamplesFor(float seconds) => Math.Max(1, (int)(seconds * Rate));
 
     public float Seconds => Buffer.Length / (float)Rate;
 

@@ -276,8 +276,8 @@ public static partial class RunHud
         KeyHint(view, quit, "Q");
         overlay.panelPause = panel.GameObject;
         overlay.panelQuitConfirm = QuitConfirm(panel, overlay, view);
-        // The settings open over the pause screen from the gear in its corner.
-        var settings = Menu.Settings.SettingsScreen.Build(root);
+        // The settings open over the pause screen from the gear in its corner, and close with it.
+        var settings = Menu.Settings.SettingsScreen.Build(panel);
         Menu.Settings.SettingsScreen.OpenButton(box, settings, new Vector2(1f, 1f), new Vector2(-80f, -80f));
         panel.GameObject.SetActive(false);
     }
