@@ -33,6 +33,4 @@ public sealed partial class GameBehaviour
 
     /// <summary>Where a boss's enclosure goes: at P, kept inside the arena axis by axis.</summary>
     public Vector2 ClampBossArea(Vector2 p) => levelScript.ClampBossArea(p);
-
-    private void MakeSavePoint(int enteredIndex) => levelScript.MakeSavePoint(enteredIndex);
 }

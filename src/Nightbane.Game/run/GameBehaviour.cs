@@ -11,8 +11,8 @@ namespace InGame;
 /// <summary>
 /// The run controller of the fight scene. Built with the scene, it makes the run's copy of the profile, picks
 /// the stage and shapes the arena; on its first frame it parses the level script; every frame it drives the
-/// game timer and the script, the field drops and buffered level-ups. It owns the enemy registry and the
-/// level-script runner.
+/// game timer and the script, the field drops and buffered level-ups. It owns the enemy registry, the
+/// level-script runner and the run end (death, revival, the save point).
 /// It must wake before the hero, the HUD and the enemies, which read it when they wake.
 /// </summary>
 public sealed partial class GameBehaviour : Component
