@@ -64,13 +64,23 @@ public sealed class EquipmentScreenTests : IDisposable
         Assert.Equal("126", h.totalHealthTxt.Text);
         Assert.Same(h.parentHelmObject!.Transform, h.slotInHelmSlot!.Transform.Parent);
 
+        // A restart finds the helm worn.
+        f.Open();
+        Pages.ShowPage(1);
+        f.Host.Step();
+        h = f.Mb.GetComponentInChildren<EquipmentHandler>(includeInactive: true)!;
+        Assert.Equal(101, h.playerData!.equipedHelm.itemObjectId);
+        Assert.Same(h.parentHelmObject!.Transform, h.slotInHelmSlot!.Transform.Parent);
+        Assert.Equal(1, h.equipmentListParent!.Transform.ChildCount);
+        popup = h.equipmentPopup!;
+
         Tap(h.slotInHelmSlot);
         Assert.True(popup.unEquipBtnObject!.ActiveSelf);
         popup.unequipItem();
 
         Assert.Equal(0, f.Saved().equipedHelm.itemObjectId);
         Assert.Equal(2, f.Saved().items.Count);
-        Assert.Equal("100", h.totalHealthTxt.Text);
+        Assert.Equal("100", h.totalHealthTxt!.Text);
     }
 
     [Fact]
