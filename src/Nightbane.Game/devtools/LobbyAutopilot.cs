@@ -32,6 +32,15 @@ public sealed class LobbyAutopilot : Component
     /// <summary>Runs this autopilot started.</summary>
     public int RunsStarted { get; private set; }
 
+    /// <summary>
+    /// Whether the income screens are played between runs too (spins, night watch, free chests). Off by default: the
+    /// wheel's prizes change the energy and gold that the runs' summaries count on.
+    /// </summary>
+    public bool collectEconomy;
+
+    /// <summary>The round of the income screens (<see cref="collectEconomy"/>).</summary>
+    public readonly EconomyAutopilot economy = new();
+
     /// <summary>What the lobby spent before its run (null until it has).</summary>
     public AutoSpend.Report? LastSpend { get; private set; }
 
@@ -124,6 +133,11 @@ public sealed class LobbyAutopilot : Component
         if (list != null && list.GameObject.ActiveSelf)
         {
             list.Close();
+            return true;
+        }
+
+        if (collectEconomy && economy.Step(mb))
+        {
             return true;
         }
 
