@@ -4,8 +4,8 @@ using Microsoft.Xna.Framework;
 namespace Nightbane.Engine.Text;
 
 /// <summary>
-/// Lays plain text with styled spans into lines and runs inside a rectangle: word wrapping (long words break
-/// between characters), explicit line breaks, alignment and, optionally, the largest font size between a minimum
+/// Lays plain text with styled spans into lines and runs inside a rectangle: word wrapping (at spaces, zero-width
+/// spaces and between Chinese and Japanese characters; long words break between characters), explicit line breaks, alignment and, optionally, the largest font size between a minimum
 /// and a maximum that fits. Positions are from the rectangle's top-left corner with y growing downwards.
 /// Reuse one instance per label; laying out again reuses its lists.
 /// </summary>
@@ -133,7 +133,7 @@ public sealed class TextLayout
             }
 
             int wordEnd = i;
-            while (wordEnd < end && s[wordEnd] != ' ')
+            while (wordEnd < end && s[wordEnd] != ' ' && (wordEnd == i || !LineBreaks.CanBreakBefore(s, wordEnd)))
             {
                 wordEnd++;
             }
@@ -143,7 +143,7 @@ public sealed class TextLayout
                 break;
             }
 
-            float w = m.MeasureWidth(s[lineStart..wordEnd], size);
+            float w = Measure(m, s[lineStart..wordEnd], size);
             if (w <= maxWidth)
             {
                 lastFit = wordEnd;
@@ -163,9 +163,15 @@ public sealed class TextLayout
             // A single word wider than the line: break it between characters.
             brokeWord = true;
             int cut = lineStart + 1;
-            while (cut < wordEnd && m.MeasureWidth(s[lineStart..(cut + 1)], size) <= maxWidth)
+            while (cut < wordEnd && Measure(m, s[lineStart..(cut + 1)], size) <= maxWidth)
             {
                 cut++;
+            }
+
+            // Never between a letter and the marks written over or under it (Thai vowels and tones, accents).
+            while (cut > lineStart + 1 && cut < wordEnd && (LineBreaks.IsMark(s[cut]) || LineBreaks.IsLeadingVowel(s[cut - 1])))
+            {
+                cut--;
             }
 
             AddLine(lineStart, cut, size, m, ref maxW);
@@ -175,6 +181,26 @@ public sealed class TextLayout
         }
 
         AddLine(lineStart, lastFit > lineStart ? lastFit : Math.Max(lineStart, TrimEnd(lineStart, end)), size, m, ref maxW);
+    }
+
+    // Width without the zero-width spaces, which the runs leave out.
+    private static float Measure(IFontMeasurer m, ReadOnlySpan<char> part, float size)
+    {
+        int zw = part.IndexOf(LineBreaks.ZeroWidthSpace);
+        if (zw < 0)
+        {
+            return m.MeasureWidth(part, size);
+        }
+
+        float w = 0f;
+        while (zw >= 0)
+        {
+            w += zw > 0 ? m.MeasureWidth(part[..zw], size) : 0f;
+            part = part[(zw + 1)..];
+            zw = part.IndexOf(LineBreaks.ZeroWidthSpace);
+        }
+
+        return w + (part.Length > 0 ? m.MeasureWidth(part, size) : 0f);
     }
 
     private int SkipSpaces(int i, int end)
@@ -199,7 +225,7 @@ public sealed class TextLayout
 
     private void AddLine(int start, int end, float size, IFontMeasurer m, ref float maxW)
     {
-        float w = m.MeasureWidth(text.AsSpan(start, end - start), size);
+        float w = Measure(m, text.AsSpan(start, end - start), size);
         maxW = Math.Max(maxW, w);
         lines.Add(new TextLine(start, end - start, 0f, 0f, w));
     }
@@ -269,6 +295,20 @@ public sealed class TextLayout
                     break;
                 }
 
+                // A zero-width space only marks where a line may break (Thai has no spaces between words):
+                // it is never drawn, since a font without it would show a box.
+                int zw = s[pos..runEnd].IndexOf(LineBreaks.ZeroWidthSpace);
+                if (zw == 0)
+                {
+                    pos++;
+                    continue;
+                }
+
+                if (zw > 0)
+                {
+                    runEnd = pos + zw;
+                }
+
                 float w = m.MeasureWidth(s[pos..runEnd], FontSize);
                 runs.Add(new TextRun(li, pos, runEnd - pos, x, line.Y, w, color, strike));
                 x += w;
@@ -300,7 +340,7 @@ public sealed class TextLayout
 
         var l = lines[li];
         int upto = Math.Clamp(index - l.Start, 0, l.Length);
-        return new Vector2(l.X + measurer.MeasureWidth(text.AsSpan(l.Start, upto), FontSize), l.Y);
+        return new Vector2(l.X + Measure(measurer, text.AsSpan(l.Start, upto), FontSize), l.Y);
     }
 
     /// <summary>Convenience for tools and tests: parse mark-up and lay it out in one call.</summary>

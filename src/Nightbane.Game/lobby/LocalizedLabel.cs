@@ -21,7 +21,7 @@ public sealed class LocalizedLabel : Component, HasLocalizedProperties
         if (GameObject.GetComponent<UIText>() is { } label)
         {
             string text = UiKit.Text(table, key, fallback);
-            label.Text = upperCase ? text.ToUpper(System.Globalization.CultureInfo.CurrentCulture) : text;
+            label.Text = upperCase ? UiKit.Capitals(text) : text;
         }
     }
 

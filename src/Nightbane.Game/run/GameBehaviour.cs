@@ -261,6 +261,11 @@ public sealed partial class GameBehaviour : Component
 
         gameData ??= GameDataLoader.Load();
         playerData ??= new PlayerData(gameData.items.items);
+
+        // The run speaks the profile's language from its first text on: a run resumed at start-up opens before the
+        // lobby's language change has landed, and the language cannot change during a run.
+        int language = playerData.settings.prefLanguage;
+        Nightbane.Engine.Localization.Localizer.SelectLocale(GameSettings.AVAILABLE_LANGUAGES_IDXS.Contains(language) ? language : 0);
         if (stageOverride is int so)
         {
             playerData.selectedStage = so;

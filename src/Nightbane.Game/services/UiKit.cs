@@ -145,6 +145,32 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>
+    /// <paramref name="text"/> in capitals by the rules of the language shown (not the system's: a Turkish system
+    /// must not turn an English "i" into "İ"); Greek capitals drop their accents, as Greek titles are written.
+    /// </summary>
+    public static string Capitals(string text)
+    {
+        var locale = Nightbane.Engine.Localization.Localizer.SelectedLocale;
+        // The runtime keeps "ß" in capitals; German writes "SS".
+        string upper = text.ToUpper(System.Globalization.CultureInfo.GetCultureInfo(locale.Code)).Replace("ß", "SS", StringComparison.Ordinal);
+        if (locale.Code != "el")
+        {
+            return upper;
+        }
+
+        var sb = new System.Text.StringBuilder(upper.Length);
+        foreach (char c in upper.Normalize(System.Text.NormalizationForm.FormD))
+        {
+            if (c is not ('\u0301' or '\u0300' or '\u0342'))
+            {
+                sb.Append(c);
+            }
+        }
+
+        return sb.ToString().Normalize(System.Text.NormalizationForm.FormC);
+    }
+
     /// <summary>Shows <paramref name="text"/> on a label that may be missing (the label itself skips an unchanged text).</summary>
     public static void SetText(UIText? label, string text)
     {

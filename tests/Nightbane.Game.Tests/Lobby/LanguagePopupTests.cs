@@ -62,7 +62,7 @@ public sealed class LanguagePopupTests : IDisposable
             var want = Entry(locale, l.table, l.key);
             if (l.upperCase)
             {
-                want = want.ToUpper(System.Globalization.CultureInfo.CurrentCulture);
+                want = UiKit.Capitals(want);
             }
 
             Assert.Equal(want, l.GameObject.GetComponent<UIText>()!.Text);
@@ -144,5 +144,16 @@ public sealed class LanguagePopupTests : IDisposable
         Assert.Equal(Japanese, Localizer.SelectedLocaleIndex);
         Assert.Equal(Japanese, f.Saved().settings.prefLanguage);
         Assert.Equal([Japanese], Checked());
+    }
+
+    [Theory]
+    [InlineData("el", "Μάχη", "ΜΑΧΗ")] // Greek capitals carry no accents
+    [InlineData("tr", "Giriş", "GİRİŞ")] // dotted capital I in Turkish only
+    [InlineData("en", "Finish", "FINISH")]
+    [InlineData("de", "Straße", "STRASSE")]
+    public void Captions_in_capitals_follow_the_language_shown(string code, string text, string expected)
+    {
+        Localizer.SelectLocale(Locales.IndexOf(code));
+        Assert.Equal(expected, UiKit.Capitals(text));
     }
 }
