@@ -86,6 +86,12 @@ public sealed class ShopTests : IDisposable
         Assert.False(shop.itemSlotBoughtIcon[1]!.ActiveSelf);
         Assert.NotNull(shop.dailyTiles[1]);
 
+        // Pressing an offered piece of gear shows its card, as an item the player does not own.
+        EconomyScene.Press(shop.dailyTiles[1]!);
+        var card = s.Screen<EquipmentPopup>();
+        Assert.True(card.popupPanel!.ActiveSelf);
+        Assert.False(card.isOwned || card.isEquiped);
+
         // 10:00 UTC: fourteen hours to the next day's offers.
         Assert.Equal("14h 00min", shop.resetTimerTxt!.Text);
     }

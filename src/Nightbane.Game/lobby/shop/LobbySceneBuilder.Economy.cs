@@ -45,6 +45,7 @@ public static partial class LobbySceneBuilder
             Wheel = WheelPanel(root, mb, lobby, top),
         };
         parts.Promo = PromoPanel(root, mb, lobby, pages, tabMenu);
+        parts.Shop.equipmentPopup = root.Find("EquipmentPopup")?.GameObject.GetComponent<EquipmentPopup>();
 
         // The promo code button closes the shop's column.
         var content = parts.Shop.scrollRect!.Content!;

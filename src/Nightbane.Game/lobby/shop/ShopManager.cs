@@ -50,6 +50,7 @@ public sealed partial class ShopManager : Component, HasLocalizedProperties
     public string coinIcon = "icon_coin";
     public Color boughtColor = new(90, 90, 100, 255);
     public GameObject? packsParent;
+    public EquipmentPopup? equipmentPopup;
     public GameObject? equipmentTabObj;
     public UIText?[] chestsCostsTxts = new UIText?[4];
     public UIText?[] coinsNumberTxts = new UIText?[5];
@@ -277,11 +278,17 @@ public sealed partial class ShopManager : Component, HasLocalizedProperties
         }
     }
 
-    /// <summary>Opens the item card of an offer (neither owned nor equipped); without a card nothing happens.</summary>
+    /// <summary>Opens the item card of an offered piece of gear (neither owned nor equipped); elixirs and pack contents have none.</summary>
     public void ClickItem(Item item, GameObject tile)
     {
         _ = tile;
-        Log.Write("shop item " + item.itemObjectId.ToString(Inv));
+        if (equipmentPopup == null || IsElixir(item) || item.itemObjectId >= 700)
+        {
+            return;
+        }
+
+        equipmentPopup.updateScreen(item, false, false);
+        equipmentPopup.popupPanel?.SetActive(true);
     }
 
     private static bool IsElixir(Item item) => item.itemObjectId >= 800 && item.itemObjectId <= 899;
