@@ -75,6 +75,9 @@ public static class HeadlessRuns
             if (pilot != null)
             {
                 pilot.mayStartRun = fights < runs;
+
+                // A campaign's player also collects the night watch, the free spins and chests between runs.
+                pilot.collectEconomy = options.Campaign;
                 waited = pilot.clockAdvancedSeconds;
                 if (pending != null && pilot.IsIdle)
                 {
