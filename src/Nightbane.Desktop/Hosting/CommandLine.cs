@@ -30,6 +30,7 @@ public static class CommandLine
         new("--seconds", "T", "game seconds to run (headless: instead of --frames)", static (o, v) => Game(o, g => g with { Seconds = ParseInt(v, "--seconds", 1, 100000) })),
         new("--summary", "FILE", "write the run's summary as JSON to FILE when the run ends", static (o, v) => Game(o, g => g with { Summary = NonEmpty(v, "--summary") })),
         new("--runs", "N", "with --bot: play N runs in a row from the lobby on one profile; --summary gets one JSON line per run", static (o, v) => Game(o, g => g with { Runs = ParseInt(v, "--runs", 1, 10000) })),
+        new("--campaign", null, "with --headless and --runs: the bot plays a campaign from a fresh profile (a new data folder unless --data-dir names an empty one; the clock pinned unless --now)", static (o, _) => Game(o, g => g with { Campaign = true, Bot = true })),
         new("--now", "TIME", "developer switch: the game clock starts at this UTC time (e.g. 2027-01-05T10:00:00Z) and asks no time server", static (o, v) => Game(o, g => g with { Now = ParseNow(v) })),
         new("--time-server", "HOST", "time server to ask (HOST or HOST:PORT, Daytime protocol); empty asks none", static (o, v) => Game(o, g => g with { TimeServer = ParseTimeServer(v) })),
         new("--headless", null, "no window, GPU or sound; run the scenes as fast as possible", static (o, _) => o with { Headless = true }),
@@ -132,7 +133,23 @@ public static class CommandLine
         }
 
         Check(options);
-        return options;
+        return options.Game.Campaign ? FreshCampaign(options) : options;
+    }
+
+    /// <summary>The clock a campaign starts at when no --now is given, so two campaigns of one seed agree.</summary>
+    public static readonly DateTime CampaignStart = new(2027, 1, 4, 8, 0, 0, DateTimeKind.Utc);
+
+    // A campaign measures a new player: it gets a data folder of its own and never plays on a profile someone owns.
+    private static DesktopOptions FreshCampaign(DesktopOptions o)
+    {
+        string folder = o.DataDir ?? Path.Combine(Path.GetTempPath(), string.Create(CultureInfo.InvariantCulture,
+            $"nightbane-campaign-{Environment.ProcessId}-{System.Diagnostics.Stopwatch.GetTimestamp()}"));
+        if (File.Exists(Path.Combine(folder, "playerdata.json")) || File.Exists(Path.Combine(folder, "lvlProgress.json")))
+        {
+            throw new CommandLineException($"--campaign starts on a fresh profile, but '{folder}' already holds one; give an empty --data-dir");
+        }
+
+        return o with { DataDir = folder, Game = o.Game with { Now = o.Game.Now ?? CampaignStart } };
     }
 
     private static CommandLineSwitch? Find(string name)
@@ -220,6 +237,11 @@ public static class CommandLine
         if (o.Headless && o.BenchRender)
         {
             throw new CommandLineException("--bench-render measures the window; it cannot go with --headless");
+        }
+
+        if (o.Game.Campaign && (!o.Headless || o.Game.Runs == null))
+        {
+            throw new CommandLineException("--campaign plays many runs without a window; it needs --headless and --runs N");
         }
 
         if (o.BenchCrowd != null && !o.BenchRender)

@@ -13,7 +13,8 @@ namespace Tools;
 /// Several runs in a row on one profile, the autopilot playing the lobby between them: the first launch's guided
 /// run, then from the lobby on. After each run, once the lobby has shown its rewards and unlocks, one JSON line
 /// goes to the summary file with the run's summary and the profile's energy, level and currencies. A run that had
-/// to wait for energy says how far the game clock was moved on for it. With a number of game seconds, each run is
+/// to wait for energy says how far the game clock was moved on for it. A campaign adds its figures to each line
+/// (<see cref="CampaignLog"/>) and ends the file with a line of the first clears. With a number of game seconds, each run is
 /// given up when it has lasted that long.
 /// </summary>
 public static class HeadlessRuns
@@ -33,6 +34,7 @@ public static class HeadlessRuns
         double runWaited = 0;
         GameBehaviour? lastClaimed = null;
         Dictionary<string, object?>? pending = null;
+        var campaign = options.Campaign ? new CampaignLog(TimeManager.UtcNow) : null;
         while (done < cap && written < runs)
         {
             bool fightNow = SceneManager.ActiveScene?.BuildIndex == GameBehaviour.SCENE_INDEX && GameBehaviour.Instance != null;
@@ -44,6 +46,10 @@ public static class HeadlessRuns
             }
 
             inFight = fightNow;
+            if (fightNow && campaign != null)
+            {
+                campaign.NoteRunStart(GameBehaviour.Instance!);
+            }
 
             // With --seconds every run is given up once it has lasted that long, so many short runs fit in a test.
             var gb = GameBehaviour.Instance;
@@ -73,6 +79,7 @@ public static class HeadlessRuns
                 if (pending != null && pilot.IsIdle)
                 {
                     AddProfile(pending, MenuBehaviour.Instance!, pilot);
+                    campaign?.AddRun(pending, MenuBehaviour.Instance!.playerData!, TimeManager.UtcNow);
                     Append(path, pending);
                     pending = null;
                     written++;
@@ -82,6 +89,11 @@ public static class HeadlessRuns
 
             host.Step();
             done++;
+        }
+
+        if (campaign != null)
+        {
+            Append(path, campaign.Final(MenuBehaviour.Instance?.playerData, TimeManager.UtcNow));
         }
 
         if (written < runs)
@@ -148,7 +160,7 @@ public static class HeadlessRuns
     private static void Append(string? path, Dictionary<string, object?> line)
     {
         string json = JsonSerializer.Serialize(line);
-        Log.Write("Run " + line["run"] + ": " + json);
+        Log.Write((line.ContainsKey("final") ? "Campaign: " : "Run " + line["run"] + ": ") + json);
         if (path == null)
         {
             return;

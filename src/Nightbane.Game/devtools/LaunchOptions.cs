@@ -53,6 +53,12 @@ public sealed record LaunchOptions
     /// <summary>With the bot: runs played in a row from the lobby on one profile (the summary gets one line per run).</summary>
     public int? Runs { get; init; }
 
+    /// <summary>
+    /// With the bot and runs: a campaign from a fresh profile, the frontier stage each run, the lobby's spending
+    /// between runs; each summary line carries the campaign's figures and a last line the runs to each first clear.
+    /// </summary>
+    public bool Campaign { get; init; }
+
     /// <summary>Start of the game clock (UTC); no time server is asked (null: the device clock, corrected by the server).</summary>
     public DateTime? Now { get; init; }
 

@@ -11,7 +11,8 @@ namespace Tools;
 /// <summary>
 /// Plays the lobby by itself: turns the guide's pages, closes unlock announcements, collects the rewards popup and
 /// watches the flying gains and the progress animation to their end, picks the frontier stage when a new one is
-/// unlocked, spends on gear and the upgrades track, and presses battle. Without the energy for a run it moves the game clock on until the energy is back,
+/// unlocked, spends on gear and the upgrades track and then through the other lobby features' policies
+/// (<see cref="AutopilotSpending"/>), and presses battle. Without the energy for a run it moves the game clock on until the energy is back,
 /// and says so in the log. Actions are a moment apart, so a person watching the window can follow them.
 /// </summary>
 public sealed class LobbyAutopilot : Component
@@ -42,6 +43,9 @@ public sealed class LobbyAutopilot : Component
 
     /// <summary>What the lobby spent before its run (null until it has).</summary>
     public AutoSpend.Report? LastSpend { get; private set; }
+
+    /// <summary>Spending steps the other lobby features' policies took (see <see cref="AutopilotSpending"/>).</summary>
+    public int Spent { get; private set; }
 
     private float wait;
     private bool settled;
@@ -144,6 +148,13 @@ public sealed class LobbyAutopilot : Component
             SaveLoadHelper.saveData(pd);
             mb.updateTopInfoData();
             Log.Write("Autopilot: spent " + LastSpend.goldSpent + " gold: " + LastSpend.equipped + " equipped, " + LastSpend.fused + " fused, " + LastSpend.levelled + " levels, " + LastSpend.nodes + " nodes");
+            return true;
+        }
+
+        // Then each other feature's spending, one step a moment, until none has anything left to do.
+        if (AutopilotSpending.Step(mb, pd))
+        {
+            Spent++;
             return true;
         }
 

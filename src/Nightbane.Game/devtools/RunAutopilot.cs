@@ -8,7 +8,9 @@ namespace Tools;
 
 /// <summary>
 /// Plays a run by itself: dismisses the guide and the move hint, picks a card at each level-up, and steers the
-/// hero through the "Move" input away from the crowd, toward gems and away from the walls.
+/// hero through the "Move" input away from the crowd, toward gems and away from the walls. It plays fair: it reads
+/// only what is on the screen (enemies and gems inside the camera's view, walls once they show), and the magnet is a
+/// pickup helper, not one of its weapons: its later levels come after the damage upgrades.
 /// </summary>
 public sealed class RunAutopilot : Component
 {
@@ -21,8 +23,8 @@ public sealed class RunAutopilot : Component
     private static readonly Types.UpgradesInGame[] Preference =
     {
         Types.UpgradesInGame.Cannon, Types.UpgradesInGame.DamageIncrease, Types.UpgradesInGame.HealthRegeneration,
-        Types.UpgradesInGame.HealthIncrease, Types.UpgradesInGame.WalkSpeed, Types.UpgradesInGame.Invisibility,
-        Types.UpgradesInGame.ExpGain, Types.UpgradesInGame.GoldGain, Types.UpgradesInGame.GemChance,
+        Types.UpgradesInGame.HealthIncrease, Types.UpgradesInGame.WalkSpeed, Types.UpgradesInGame.Magnet,
+        Types.UpgradesInGame.Invisibility, Types.UpgradesInGame.ExpGain, Types.UpgradesInGame.GoldGain, Types.UpgradesInGame.GemChance,
     };
 
     /// <summary>Cards the autopilot chose.</summary>
@@ -96,8 +98,9 @@ public sealed class RunAutopilot : Component
             int rank = Array.IndexOf(Preference, u.type);
             rank = rank < 0 ? Preference.Length : rank;
 
-            // Weapons win runs: level the owned ones first, and take new ones until three fight.
-            if (!u.isPassiveUpgrade && u.type != Types.UpgradesInGame.DefaultHealth)
+            // Weapons win runs: level the owned ones first, and take new ones until three fight. The magnet only
+            // gathers gems, so it keeps its place among the passives.
+            if (IsFightingWeapon(u))
             {
                 rank = u.lvl > 0 ? -3 : OwnedWeapons(um) < 3 ? -2 : rank;
             }
@@ -118,7 +121,7 @@ public sealed class RunAutopilot : Component
         for (int i = 0; i < um.upgradeList.Count; i++)
         {
             var u = um.upgradeList[i];
-            if (!u.isPassiveUpgrade && u.lvl > 0)
+            if (IsFightingWeapon(u) && u.lvl > 0)
             {
                 n++;
             }
@@ -126,6 +129,14 @@ public sealed class RunAutopilot : Component
 
         return n;
     }
+
+    private static bool IsFightingWeapon(InGameUpgrade u) =>
+        !u.isPassiveUpgrade && u.type != Types.UpgradesInGame.DefaultHealth && u.type != Types.UpgradesInGame.Magnet;
+
+    // What the player sees: the camera's view as it stood last frame.
+    private static bool OnScreen(Vector2 p) =>
+        MathF.Abs(p.X - CameraFollow.bufferedCamPosition.X) <= CameraFollow.viewHalfSize.X
+        && MathF.Abs(p.Y - CameraFollow.bufferedCamPosition.Y) <= CameraFollow.viewHalfSize.Y;
 
     private Vector2 Steer(GameBehaviour gb)
     {
@@ -136,7 +147,7 @@ public sealed class RunAutopilot : Component
         {
             var d = h - e.bufferedPosition;
             float l2 = d.LengthSquared();
-            if (l2 < danger2 && l2 > 1e-6f)
+            if (l2 < danger2 && l2 > 1e-6f && OnScreen(e.bufferedPosition))
             {
                 push += d / l2;
             }
@@ -198,7 +209,7 @@ public sealed class RunAutopilot : Component
 
             var d = new Vector2(arr[i].currentPosition.X - h.X, arr[i].currentPosition.Y - h.Y);
             float l2 = d.LengthSquared();
-            if (l2 < best)
+            if (l2 < best && OnScreen(new Vector2(arr[i].currentPosition.X, arr[i].currentPosition.Y)))
             {
                 best = l2;
                 pull = d;

@@ -74,6 +74,8 @@ public class CommandLineTests
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("cannot go with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("cannot go with --headless", "--headless", "--bench-render")]
+    [InlineData("--campaign plays many runs without a window; it needs --headless and --runs N", "--campaign", "--runs", "5")]
+    [InlineData("--campaign plays many runs without a window; it needs --headless and --runs N", "--headless", "--campaign")]
     [InlineData("--crowd sizes the renderer benchmark's crowd; it needs --bench-render", "--crowd", "10000")]
     [InlineData("--crowd must be a whole number from 1 to 20000", "--bench-render", "--crowd", "0")]
     [InlineData("--crowd must be a whole number from 1 to 20000", "--bench-render", "--crowd", "20001")]
