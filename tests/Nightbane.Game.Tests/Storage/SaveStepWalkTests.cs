@@ -36,9 +36,35 @@ public class SaveStepWalkTests(ITestOutputHelper output)
         new("save point: app to the background", SaveWorld.Place.Run, null, w => w.Run.Gb.OnApplicationPause()),
         new("save point: app quits", SaveWorld.Place.Run, null, w => w.Run.Gb.OnApplicationQuit()),
         new("save point: hero dies", SaveWorld.Place.Run, null, w => w.Run.Gb.killPlayer()),
+        new("lobby: item equipped", SaveWorld.Place.Lobby, w => { w.Lobby.Open(); var pd = w.Lobby.Mb.playerData!; pd.items.Add(new Item(600, 1, 1, Types.Rarity.Common)); pd.rewardData.unlockedEquipment = true; pd.rewardData.hasOpenedInventory = true; ShowPage(w, 1); },
+            w =>
+            {
+                var h = Lobby<Menu.EquipmentHandler>(w);
+                var item = w.Lobby.Mb.playerData!.items[^1];
+                h.ClickItem(item, h.itemToSlotDict.First(kv => ReferenceEquals(kv.Value, item)).Key);
+                h.itemEquiped(item, false);
+            }),
+        new("lobby: general upgrade bought", SaveWorld.Place.Lobby, w => { w.Lobby.Open(); w.Lobby.Mb.playerData!.coins = 100000; ShowPage(w, 4); },
+            w => { var u = Lobby<Menu.UpgradesHandler>(w); u.clickOnUpgrade(0); u.buyUpgrade(); }),
+        new("lobby: night watch collected", SaveWorld.Place.Lobby, w => { w.Lobby.Open(); w.Lobby.Mb.playerData!.lastIdleEarningsCollected = new SerializableDateTime(Nightbane.Game.Tests.Lobby.LobbyFixture.Now.AddHours(-2)); },
+            w => Lobby<Menu.IdleEarnings>(w).Collect()),
+        new("lobby: chest bought with gems", SaveWorld.Place.Lobby, w => { w.Lobby.Open(); w.Lobby.Mb.playerData!.gems = 100000; },
+            w => Lobby<Menu.ShopManager>(w).buyNormalChest()),
+        new("lobby: a setting switched", SaveWorld.Place.Lobby, w => { w.Lobby.Open(); Lobby<Menu.Settings.SettingsPanel>(w).GameObject.SetActive(true); w.Lobby.Host.Step(); },
+            w => Lobby<Menu.Settings.SettingsPanel>(w).FlipMusic()),
         new("preferences: window size", SaveWorld.Place.Plain, null, w => { PlayerPrefs.SetInt("windowWidth", 720); PlayerPrefs.TrySave(); }),
         new("preferences: at exit", SaveWorld.Place.Plain, null, _ => PlayerPrefs.TrySave()),
     ];
+
+    private static void ShowPage(SaveWorld w, int page)
+    {
+        Lobby<Nightbane.Engine.UI.UIPageView>(w).ShowPage(page);
+        w.Lobby.Host.Step();
+    }
+
+    private static T Lobby<T>(SaveWorld w)
+        where T : Component =>
+        w.Lobby.Mb.GetComponentInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException(typeof(T).Name + " is not in the lobby");
 
     public static TheoryData<string, FaultMode> EverySite()
     {
