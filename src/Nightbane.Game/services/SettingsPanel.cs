@@ -1,12 +1,12 @@
 using System.Collections;
 using DefaultNamespace;
+using InGame;
 using Microsoft.Xna.Framework;
 using Nightbane.Engine.Diagnostics;
 using Nightbane.Engine.Routines;
 using Nightbane.Engine.Scenes;
 using Nightbane.Engine.Tweening;
 using Nightbane.Engine.UI;
-using InGame;
 using Tools;
 
 namespace Menu.Settings;
