@@ -52,9 +52,38 @@ public class SaveStepWalkTests(ITestOutputHelper output)
             w => Lobby<Menu.ShopManager>(w).buyNormalChest()),
         new("lobby: a setting switched", SaveWorld.Place.Lobby, w => { w.Lobby.Open(); Lobby<Menu.Settings.SettingsPanel>(w).GameObject.SetActive(true); w.Lobby.Host.Step(); },
             w => Lobby<Menu.Settings.SettingsPanel>(w).FlipMusic()),
+        new("lobby: item levelled", SaveWorld.Place.Lobby, EquipmentWithAnItem,
+            w =>
+            {
+                var item = w.Lobby.Mb.playerData!.items[^1];
+                var h = Lobby<Menu.EquipmentHandler>(w);
+                h.ClickItem(item, h.itemToSlotDict.First(kv => ReferenceEquals(kv.Value, item)).Key);
+                Lobby<Menu.EquipmentPopup>(w).upgradeItem();
+            }),
+        new("lobby: elixirs transferred", SaveWorld.Place.Lobby, EquipmentWithAnItem,
+            w =>
+            {
+                var h = Lobby<Menu.EquipmentHandler>(w);
+                h.PointerDownOnElixirTransfer(0);
+                h.transferElixir(0);
+                h.PointerUpOnElixirTransfer();
+            }),
         new("preferences: window size", SaveWorld.Place.Plain, null, w => { PlayerPrefs.SetInt("windowWidth", 720); PlayerPrefs.TrySave(); }),
         new("preferences: at exit", SaveWorld.Place.Plain, null, _ => PlayerPrefs.TrySave()),
     ];
+
+    // The lobby with its equipment page open, a common weapon in the inventory, and gold and elixirs to spend.
+    private static void EquipmentWithAnItem(SaveWorld w)
+    {
+        w.Lobby.Open();
+        var pd = w.Lobby.Mb.playerData!;
+        pd.items.Add(new Item(600, 1, 1, Types.Rarity.Common));
+        pd.coins = 100000;
+        pd.elixir = [30, 30, 30, 30, 30];
+        pd.rewardData.unlockedEquipment = true;
+        pd.rewardData.hasOpenedInventory = true;
+        ShowPage(w, 1);
+    }
 
     private static void ShowPage(SaveWorld w, int page)
     {
