@@ -128,7 +128,10 @@ public class ProjectileWeaponTests
         }
 
         Assert.Equal(3, frames);
-        f.Host.Step(60);
+
+        // A few frames past the blast, well inside one throw cycle: the next grenade may land anywhere, also on
+        // the enemy inside.
+        f.Host.Step(5);
         Assert.Equal(w.lvlDamage, WeaponFixture.Lost(inside));
         Assert.Equal(0f, WeaponFixture.Lost(outside));
     }
