@@ -40,6 +40,9 @@ public partial class Boss : Enemy
     /// <summary>Shown on the boss bar while the boss is hit.</summary>
     public string bossName = "Boss";
 
+    /// <summary>The boss's entry in the "Bosses" string table (its template type); empty shows <see cref="bossName"/>.</summary>
+    public string bossKey = "";
+
     /// <summary>Every part that flashes when the boss is hit.</summary>
     public SpriteRenderer[] bodyParts = Array.Empty<SpriteRenderer>();
 
@@ -119,7 +122,7 @@ public partial class Boss : Enemy
         if (overlay != null)
         {
             overlay.SetSliderValue(hp / GetLvlBaseHp());
-            overlay.SetSliderText(bossName);
+            overlay.SetSliderText(bossKey.Length > 0 ? LocalizedText.Get("Bosses", bossKey) ?? bossName : bossName);
         }
     }
 
@@ -326,7 +329,7 @@ public partial class Boss : Enemy
     protected override void Start()
     {
         isFromPool = false;
-        OnObjectSpawn("Boss");
+        OnObjectSpawn("Boss", gameBehaviour);
         timeTillNextAttack = roarTimeTillReady;
         doNotDisplayHitAnimation = true;
         ResetStats();

@@ -173,8 +173,20 @@ public static partial class HelperFunctions
     /// <summary>Colour ("#RRGGBB") of the rarity's label.</summary>
     public static string getRarityColor(int rarity, Rarities rarities) => rarities.colors[RarityIndex(rarity, rarities.colors.Count)];
 
-    /// <summary>Display name of the rarity.</summary>
-    public static string getRarityName(int rarity, Rarities rarities) => rarities.names[RarityIndex(rarity, rarities.names.Count)];
+    /// <summary>Display name of the rarity in the language shown ("Items" table, "rarity" + index); the catalogue's name when the tables lack it.</summary>
+    public static string getRarityName(int rarity, Rarities rarities)
+    {
+        int i = RarityIndex(rarity, rarities.names.Count);
+        return UiKit.Text("Items", "rarity" + i.ToString(CultureInfo.InvariantCulture), rarities.names[i]);
+    }
+
+    /// <summary>Display name of an item kind in the language shown ("Items" table, "item" + id + "Name"); the catalogue's name when the tables lack it.</summary>
+    public static string getItemName(ItemObject? kind) =>
+        kind == null ? "" : UiKit.Text("Items", "item" + kind.id.ToString(CultureInfo.InvariantCulture) + "Name", kind.name);
+
+    /// <summary>What an item kind is and does, in the language shown (its <see cref="ItemObject.infoTxtKey"/> in the "Items" table); empty when there is none.</summary>
+    public static string getItemInfo(ItemObject? kind) =>
+        kind == null || kind.infoTxtKey.Length == 0 ? "" : UiKit.Text("Items", kind.infoTxtKey, "");
 
     /// <summary>Sprite name of the rarity's item-slot frame.</summary>
     public static string getRarityFrameSprite(int rarity, Rarities rarities) => rarities.itemBackground[RarityIndex(rarity, rarities.itemBackground.Count)];

@@ -107,7 +107,7 @@ public sealed class ChestOpenHandler : Component
 
         if (itemNameTxt != null)
         {
-            itemNameTxt.Text = kind?.name ?? "";
+            itemNameTxt.Text = HelperFunctions.getItemName(kind);
         }
     }
 

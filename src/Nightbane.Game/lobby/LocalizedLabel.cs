@@ -18,7 +18,7 @@ public sealed class LocalizedLabel : Component, HasLocalizedProperties
 
     public void LocalizeProperties()
     {
-        if (GameObject.GetComponent<UIText>() is { } label)
+        if (key.Length > 0 && GameObject.GetComponent<UIText>() is { } label)
         {
             string text = UiKit.Text(table, key, fallback);
             label.Text = upperCase ? UiKit.Capitals(text) : text;
@@ -42,6 +42,10 @@ public sealed class LocalizedLabel : Component, HasLocalizedProperties
         LocaleSelector.Instance?.Subscribe(this);
         LocalizeProperties();
     }
+
+    // A panel that was hidden during a change of language (or lives on a canvas that outlives its scene's
+    // selector) shows the current language when it opens again.
+    protected override void OnEnable() => LocalizeProperties();
 
     protected override void OnDestroy() => LocaleSelector.Instance?.UnSubscribe(this);
 }

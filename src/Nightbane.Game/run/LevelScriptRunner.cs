@@ -230,13 +230,13 @@ public sealed class LevelScriptRunner
         switch (type)
         {
             case LvlDataSectionPart.LvlSectionType.Txt_Minibossfight:
-                g.inGameOverlay?.ShowWarning("MINI-BOSS INCOMING");
+                g.inGameOverlay?.ShowWarning(UiKit.Capitals(UiKit.Text("Run", "miniBossIncomingKey", "MINI-BOSS INCOMING")));
                 break;
             case LvlDataSectionPart.LvlSectionType.Txt_Bossfight:
-                g.inGameOverlay?.ShowWarning("BOSS INCOMING");
+                g.inGameOverlay?.ShowWarning(UiKit.Capitals(UiKit.Text("Run", "bossIncomingKey", "BOSS INCOMING")));
                 break;
             case LvlDataSectionPart.LvlSectionType.Txt_Enemy_Wave:
-                g.inGameOverlay?.ShowWarning("ENEMY WAVE");
+                g.inGameOverlay?.ShowWarning(UiKit.Capitals(UiKit.Text("Run", "enemyWaveKey", "ENEMY WAVE")));
                 g.StartCoroutine(HideBannerAfter(7f));
                 break;
         }

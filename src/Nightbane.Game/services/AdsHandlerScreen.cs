@@ -14,7 +14,9 @@ public sealed class AdsHandlerScreen : Component
     /// <summary>Seconds an info text stays on screen.</summary>
     public const float INFO_SECONDS = 1.8f;
 
-    private static readonly string[] CountdownTexts = { "Reward!", "Reward in 1", "Reward in 2", "Reward in 3", "Reward in 4", "Reward in 5" };
+    // "Reward!", "Reward in 1" ... "Reward in 5", made once per language so the countdown allocates nothing per frame.
+    private readonly string[] countdownTexts = new string[6];
+    private int countdownLocale = -1;
 
     public SponsorClipProvider? clip;
     public GameObject? clipPanel;
@@ -42,15 +44,15 @@ public sealed class AdsHandlerScreen : Component
         panel.GameObject.AddComponent<UIImage>().Color = new Color(2, 1, 6, 235);
         var box = Rect("Box", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(900f, 1000f), Vector2.Zero);
         Image(box, "ui_panel", Color.White).Type = UIImageType.Sliced;
-        Label(Rect("Caption", box, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(800f, 60f), new Vector2(0f, -70f)), "SPONSORED", 40f, new Color(190, 185, 210));
+        Localize(Label(Rect("Caption", box, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(800f, 60f), new Vector2(0f, -70f)), "SPONSORED", 40f, new Color(190, 185, 210)), "sponsoredKey", upper: true);
         Image(Rect("Art", box, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(380f, 380f), new Vector2(0f, 120f)), "portrait_guide", Color.White);
         Label(Rect("Title", box, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(820f, 100f), new Vector2(0f, -140f)), "NIGHTBANE", 84f, new Color(255, 215, 90));
-        Label(Rect("Line", box, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(820f, 60f), new Vector2(0f, -220f)), "The night is long. Stay until dawn.", 38f, Color.White);
+        Localize(Label(Rect("Line", box, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(820f, 60f), new Vector2(0f, -220f)), "The night is long. Stay until dawn.", 38f, Color.White), "sponsorLineKey");
         var barBack = Rect("Bar", box, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(700f, 40f), new Vector2(0f, 200f));
         Image(barBack, "ui_bar_back", Color.White).Type = UIImageType.Sliced;
         screen.progress = Image(Rect("Fill", barBack, Vector2.Zero, Vector2.One, new Vector2(-8f, -8f), Vector2.Zero), "ui_bar_gold", Color.White);
         screen.progress.Type = UIImageType.Filled;
-        screen.countdown = Label(Rect("Countdown", box, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(700f, 70f), new Vector2(0f, 110f)), CountdownTexts[5], 46f, Color.White);
+        screen.countdown = Label(Rect("Countdown", box, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(700f, 70f), new Vector2(0f, 110f)), "Reward in 5", 46f, Color.White);
         var close = Rect("Close", box, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(100f, 100f), new Vector2(-70f, -70f));
         Image(close, "ui_button_red", Color.White).Type = UIImageType.Sliced;
         Image(Rect("Icon", close, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(56f, 56f), new Vector2(0f, 3f)), "icon_close", Color.White).RaycastTarget = false;
@@ -90,7 +92,7 @@ public sealed class AdsHandlerScreen : Component
         {
             if (countdown != null)
             {
-                countdown.Text = CountdownTexts[Math.Clamp(clip.SecondsShown, 0, CountdownTexts.Length - 1)];
+                countdown.Text = CountdownText(Math.Clamp(clip.SecondsShown, 0, countdownTexts.Length - 1));
             }
 
             if (progress != null)
@@ -115,6 +117,28 @@ public sealed class AdsHandlerScreen : Component
                 infoRoot.SetActive(false);
             }
         }
+    }
+
+    private string CountdownText(int seconds)
+    {
+        int locale = Nightbane.Engine.Localization.Localizer.SelectedLocaleIndex;
+        if (locale != countdownLocale)
+        {
+            countdownLocale = locale;
+            countdownTexts[0] = Tools.UiKit.Text("Shop", "rewardNowKey", "Reward!");
+            for (int i = 1; i < countdownTexts.Length; i++)
+            {
+                countdownTexts[i] = Tools.UiKit.Format("Shop", "rewardInKey", "Reward in {0}", i);
+            }
+        }
+
+        return countdownTexts[seconds];
+    }
+
+    private static UIText Localize(UIText label, string key, bool upper = false)
+    {
+        Menu.LocalizedLabel.Attach(label, "Shop", key, upper);
+        return label;
     }
 
     // The screens built in code share one set of builders (UiKit); these keep this screen's calls short.

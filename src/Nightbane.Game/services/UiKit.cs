@@ -26,6 +26,9 @@ public static class UiKit
     /// <summary>Dark outline of numbers, in canvas units.</summary>
     public const float OUTLINE = 4f;
 
+    /// <summary>How far a label that fits itself may shrink, as a share of its set size.</summary>
+    public const float MIN_FIT = 0.6f;
+
     /// <summary>The centre anchor.</summary>
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -117,6 +120,18 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>
+    /// Lets <paramref name="label"/> shrink, from its set size down to <see cref="MIN_FIT"/> of it, when its text
+    /// would not fit: long words of some languages ("Einstellungen", "Продолжить") stay whole.
+    /// </summary>
+    public static UIText FitDown(UIText label)
+    {
+        label.MaxFontSize = label.FontSize;
+        label.MinFontSize = MathF.Floor(label.FontSize * MIN_FIT);
+        label.AutoSize = true;
+        return label;
+    }
+
     /// <summary>A sliced button of the named sprite, with its pressed picture when the art has one.</summary>
     public static UIButton Button(RectTransform rt, string sprite, Action onClick)
     {
@@ -177,6 +192,25 @@ public static class UiKit
         if (label != null)
         {
             label.Text = text;
+        }
+    }
+
+    /// <summary>
+    /// The entry <paramref name="key"/> of <paramref name="table"/> (or <paramref name="fallback"/>) with its
+    /// placeholders ("{0}") filled in. A translation whose placeholders are broken falls back to the English form
+    /// rather than showing nothing.
+    /// </summary>
+    public static string Format(string table, string key, string fallback, params object[] args)
+    {
+        string template = Text(table, key, fallback);
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, template, args);
+        }
+        catch (FormatException)
+        {
+            Log.Write("Text " + table + "/" + key + " has broken placeholders: " + template);
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, fallback, args);
         }
     }
 

@@ -35,10 +35,24 @@ public sealed class StringContentTests
             "goldKeyKey", "freeChestKey", "freeEpicChestKey", "goldKey", "gemsKey", "energyKey", "starterPackKey", "activatedKey",
             "buyKey", "notAvailableKey", "freeGemsKey", "claimKey", "promoTitleKey", "promoHintKey", "promoConfirmKey", "promoErrorKey",
             "wheelTitleKey", "spinFreeKey", "spinClipKey", "nightWatchTitleKey", "idleTimeKey", "goldPerHourKey", "expPerHourKey",
-            "collectX2Key"]),
+            "collectX2Key", "perHourKey", "discountKey", "sponsoredKey", "sponsorLineKey", "rewardNowKey", "rewardInKey"]),
         ("InfoTexts", ["NoGold", "NoGems", "NoElixir", "AdNotLoaded", "AdNotFullyWatched", "ComingSoon", "SaveKept", "SavePointKept", "SaveNotPossible",
             "NotAvailableHere", "NightWatchReady"]),
         ("Notifications", ["nighWatchReady", "nighWatchReadyInfo"]),
+        ("Run",
+        [
+            "levelUpKey", "chooseUpgradeKey", "newCardsKey", "evolvesWithKey", "pausedKey", "weaponsKey", "passivesKey",
+            "resumeKey", "guideKey", "quitToLobbyKey", "quitQuestionKey", "quitInfoKey", "stayKey", "quitRunKey", "keyEscKey",
+            "keyEnterKey", "keyQuitKey", "moveHintKey", "moveKeysKey", "continueKey", "getUpKey", "youHaveKey", "reviveKey",
+            "afterClipKey", "giveUpKey", "stageCompleteKey", "youFellKey", "claimX2Key", "summaryKey", "miniBossIncomingKey",
+            "bossIncomingKey", "enemyWaveKey",
+        ]),
+        ("Settings",
+        [
+            "titleKey", "notificationsKey", "soundKey", "musicKey", "vibrationKey", "rateGameKey", "desktopKey",
+            "musicVolumeKey", "effectsVolumeKey", "fullscreenKey", "screenShakeKey", "hitFlashKey", "hitNumbersKey",
+            "reducedMotionKey", "ratingTitleKey", "ratingInfoKey", "rateItKey", "notNowKey",
+        ]),
     ];
 
     private static string StringsFolder()

@@ -144,6 +144,7 @@ public static class BossContent
         }
 
         boss.bossName = d.name;
+        boss.bossKey = d.type;
         boss.bodyParts = parts.ToArray();
         boss.baseHp = d.hp;
         boss.baseDamage = d.damage;

@@ -279,12 +279,12 @@ public sealed partial class EquipmentHandler
 
         if (fusedItemNameTxt != null)
         {
-            fusedItemNameTxt.Text = item.itemObject?.name ?? "";
+            fusedItemNameTxt.Text = HelperFunctions.getItemName(item.itemObject);
         }
 
         if (fusedItemLvlTxt != null)
         {
-            fusedItemLvlTxt.Text = "Lvl " + item.lvl.ToString(CultureInfo.InvariantCulture);
+            fusedItemLvlTxt.Text = UiKit.Format("Items", "levelKey", "Lvl {0}", item.lvl);
         }
     }
 

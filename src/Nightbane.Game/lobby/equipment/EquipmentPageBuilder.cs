@@ -204,7 +204,9 @@ public static class EquipmentPageBuilder
         popup.lvlTxt = Label(Rect("LvlTxt", lvl, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), "", 36f, Color.White, outline: 3f);
 
         // Rarity feature rows: one per rarity class, those above the item's class locked.
-        var rows = Rect("Features", box, Top, new Vector2(880f, 560f), new Vector2(0f, -680f));
+        popup.infoTxt = Label(Rect("Info", box, Top, new Vector2(860f, 100f), new Vector2(0f, -410f)), "", 34f, Muted, TextAlignment.MiddleCenter, 2f);
+        FitDown(popup.infoTxt);
+        var rows = Rect("Features", box, Top, new Vector2(880f, 560f), new Vector2(0f, -760f));
         Panel(rows, "ui_panel_inner").RaycastTarget = false;
         for (int i = 0; i < EquipmentPopup.FEATURE_ROWS; i++)
         {

@@ -32,6 +32,9 @@ public sealed class EquipmentPopup : Component
     public GameObject? healthIconAndTextFromStat;
     public UIText? nameTxt;
     public UIText? rarityTxt;
+
+    /// <summary>What the item is and does.</summary>
+    public UIText? infoTxt;
     public UIText? statNumberTxt;
     public UIText? lvlTxt;
     public UIText? goldCostTxt;
@@ -75,7 +78,8 @@ public sealed class EquipmentPopup : Component
         var kind = EquipmentRules.Kind(item, Kinds);
         int r = (int)item.rarity;
         var colour = ParseColor(HelperFunctions.getRarityColor(r, Rar));
-        Set(nameTxt, kind?.name ?? "");
+        Set(nameTxt, HelperFunctions.getItemName(kind));
+        Set(infoTxt, HelperFunctions.getItemInfo(kind));
         Set(rarityTxt, HelperFunctions.getRarityName(r, Rar));
         if (rarityTxt != null)
         {
@@ -104,7 +108,7 @@ public sealed class EquipmentPopup : Component
         Set(elixirCostTxt, Elixir(cls).ToString(CultureInfo.InvariantCulture) + " / " + EquipmentRules.getElixirCost(Rar, item).ToString(CultureInfo.InvariantCulture));
         int max = EquipmentRules.getMaxLvl(Rar, item.rarity);
         lvlSlider?.SetValueWithoutNotify(max > 0 ? Math.Clamp(item.lvl / (float)max, 0f, 1f) : 1f);
-        Set(lvlTxt, "Lvl " + item.lvl.ToString(CultureInfo.InvariantCulture) + " / " + max.ToString(CultureInfo.InvariantCulture));
+        Set(lvlTxt, UiKit.Format("Items", "levelOfMaxKey", "Lvl {0} / {1}", item.lvl, max));
         if (elixirIcon != null && cls < elixirs.Length)
         {
             elixirIcon.Sprite = RunArt.TryLookUp(elixirs[cls]) ?? elixirIcon.Sprite;
@@ -291,26 +295,29 @@ public sealed class EquipmentPopup : Component
         }
     }
 
-    private static readonly string[] ClassNames = ["Common", "Rare", "Epic", "Legendary", "Super Legendary"];
+    // The rarity (index of the rarity table) that names each feature row: common, rare, epic, legendary, super legendary.
+    private static readonly int[] ClassRarities = [1, 2, 3, 6, 9];
 
     // A catalogue row's own text when it has one; otherwise what the class adds to the item's stat.
     private string FeatureText(int row, RarityFeature? feature)
     {
         if (feature != null && feature.customText.Length > 0)
         {
-            return ClassNames[row] + ": " + feature.customText;
+            return UiKit.Format("Items", "featureKey", "{0}: {1}", ClassName(row), feature.customText);
         }
 
         if (feature != null && feature.amount > 0)
         {
-            return ClassNames[row] + ": +" + feature.amount.ToString(CultureInfo.InvariantCulture) + " " + feature.type.ToString().Replace('_', ' ');
+            return UiKit.Format("Items", "featureBonusKey", "{0}: +{1} {2}", ClassName(row), feature.amount, feature.type.ToString().Replace('_', ' '));
         }
 
-        int rarity = row switch { 0 => 1, 1 => 2, 2 => 3, 3 => 6, _ => 9 };
+        int rarity = ClassRarities[row];
         var probe = new Item(openedItem?.itemObjectId ?? 0, 1, 1, (Types.Rarity)rarity);
         int bonus = EquipmentRules.getDamageOrHealthIncrease(Rar, probe, Kinds);
-        return ClassNames[row] + ": +" + bonus.ToString(CultureInfo.InvariantCulture) + " base";
+        return UiKit.Format("Items", "featureBaseKey", "{0}: +{1} base", ClassName(row), bonus);
     }
+
+    private string ClassName(int row) => HelperFunctions.getRarityName(ClassRarities[row], Rar);
 
     private int Elixir(int cls) => playerData != null && cls < playerData.elixir.Length ? playerData.elixir[cls] : 0;
 

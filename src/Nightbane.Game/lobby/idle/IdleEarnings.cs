@@ -116,8 +116,8 @@ public sealed class IdleEarnings : Component
         collectBtn?.SetActive(any);
         collectBtnx2?.SetActive(any);
         SetText(idleTimeTxt, FormatIdleTime(s.Hours, s.Minutes, s.Seconds));
-        SetText(goldPerHourTxt, HelperFunctions.getKNumber(s.GoldPerHour) + " /hr");
-        SetText(expPerHourTxt, HelperFunctions.getKNumber(s.ExpPerHour) + " /hr");
+        SetText(goldPerHourTxt, UiKit.Format("Shop", "perHourKey", "{0} /hr", HelperFunctions.getKNumber(s.GoldPerHour)));
+        SetText(expPerHourTxt, UiKit.Format("Shop", "perHourKey", "{0} /hr", HelperFunctions.getKNumber(s.ExpPerHour)));
         SetText(totalGoldTxt, HelperFunctions.getKNumber(totalCoins));
         SetText(totalExpTxt, HelperFunctions.getKNumber(totalExp));
     }

@@ -332,7 +332,7 @@ public sealed partial class ShopManager : Component, HasLocalizedProperties
                 badge.GameObject.SetActive(o.discount > 0f);
             }
 
-            SetText(itemSlotDiscountTxts[i], o.discount.ToString(Inv) + "% OFF");
+            SetText(itemSlotDiscountTxts[i], UiKit.Capitals(UiKit.Format("Shop", "discountKey", "{0}% off", o.discount.ToString(Inv))));
             SetText(itemSlotNameTexts[i], IsElixir(o.item) ? nameElixierText : nameItemText);
             if (pd.rewardData.shopItemsBought.Length > i && pd.rewardData.shopItemsBought[i])
             {

@@ -152,7 +152,10 @@ public sealed class HudView : Component
         {
             var gb = o.gameBehaviour!;
             // The time survived stands under the header.
-            resultText.Text = "Kills <color=#ffd75a>" + (gb.rewardsCollected?.killCount ?? 0) + "</color>      Level <color=#ffd75a>" + (gb.player?.lvl ?? 1) + "</color>";
+            // The numbers are gold; the words around them come from the tables, in the language's own order.
+            string kills = "<color=#ffd75a>" + (gb.rewardsCollected?.killCount ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + "</color>";
+            string level = "<color=#ffd75a>" + (gb.player?.lvl ?? 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "</color>";
+            resultText.Text = UiKit.Format("Run", "summaryKey", "Kills {0}      Level {1}", kills, level);
         }
 
         resultsShown = results;

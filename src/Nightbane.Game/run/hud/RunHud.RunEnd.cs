@@ -23,8 +23,8 @@ public static partial class RunHud
         panel.GameObject.AddComponent<UIImage>().Color = new Color(4, 2, 10, 225);
         var box = Rect("Box", panel, Centre, Centre, new Vector2(940f, 1200f), new Vector2(0f, 40f));
         Image(box, "ui_panel", Color.White).Type = UIImageType.Sliced;
-        Label(Rect("Title", box, Top, Top, new Vector2(860f, 130f), new Vector2(0f, -110f)), "Text", "CONTINUE?", 104f, Gold, outline: OUTLINE + 2f);
-        Label(Rect("Subtitle", box, Top, Top, new Vector2(860f, 60f), new Vector2(0f, -205f)), "Text", "Get up and fight on", 46f, Muted, outline: 3f);
+        Localize(Label(Rect("Title", box, Top, Top, new Vector2(860f, 130f), new Vector2(0f, -110f)), "Text", "CONTINUE?", 104f, Gold, outline: OUTLINE + 2f), "continueKey", upper: true);
+        Localize(Label(Rect("Subtitle", box, Top, Top, new Vector2(860f, 60f), new Vector2(0f, -205f)), "Text", "Get up and fight on", 46f, Muted, outline: 3f), "getUpKey");
         var heart = Image(Rect("Heart", box, Top, Top, new Vector2(170f, 170f), new Vector2(0f, -345f)), "icon_heart", Color.White);
         heart.PreserveAspect = true;
         heart.RaycastTarget = false;
@@ -32,13 +32,13 @@ public static partial class RunHud
         // What the player holds, right above what the revival costs.
         var wallet = Rect("Wallet", box, Top, Top, new Vector2(560f, 110f), new Vector2(0f, -525f));
         Image(wallet, "ui_panel_inner", Color.White).Type = UIImageType.Sliced;
-        Label(Rect("Caption", wallet, Left, Left, new Vector2(260f, 90f), new Vector2(165f, 0f)), "Text", "You have", 44f, Muted, TextAlignment.MiddleRight, 3f);
+        Localize(Label(Rect("Caption", wallet, Left, Left, new Vector2(260f, 90f), new Vector2(165f, 0f)), "Text", "You have", 44f, Muted, TextAlignment.MiddleRight, 3f), "youHaveKey");
         Icon(wallet, "icon_gem", Left, 76f, new Vector2(345f, 0f));
         overlay.gemCountText = Label(Rect("Gems", wallet, Left, Left, new Vector2(170f, 90f), new Vector2(475f, 0f)), "Text", "0", 56f, Color.White, TextAlignment.MiddleLeft, OUTLINE);
 
         var gem = Rect("GemButton", box, Top, Top, new Vector2(800f, 180f), new Vector2(0f, -715f));
         var gemButton = Button(gem, "ui_button_green", overlay.continueButtonGemsClicked);
-        Label(Rect("Text", gem, Left, Left, new Vector2(420f, 120f), new Vector2(270f, 6f)), "Label", "Revive", 66f, Color.White, TextAlignment.MiddleLeft, OUTLINE);
+        Localize(Label(Rect("Text", gem, Left, Left, new Vector2(420f, 120f), new Vector2(270f, 6f)), "Label", "Revive", 66f, Color.White, TextAlignment.MiddleLeft, OUTLINE), "reviveKey");
         var price = Rect("Price", gem, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(270f, 130f), new Vector2(-175f, 6f));
         Image(price, "ui_panel_inner", new Color(255, 255, 255, 200)).Type = UIImageType.Sliced;
         overlay.gemCostText = Label(Rect("Cost", price, Left, Left, new Vector2(120f, 110f), new Vector2(85f, 0f)), "Label", GameSettings.GEM_COST_FOR_REVIVAL.ToString(System.Globalization.CultureInfo.InvariantCulture), 66f, GemBlue, TextAlignment.MiddleRight, OUTLINE);
@@ -50,12 +50,12 @@ public static partial class RunHud
         var ad = Rect("AdButton", box, Top, Top, new Vector2(800f, 180f), new Vector2(0f, -920f));
         Button(ad, "ui_button_violet", overlay.continueButtonAdClicked);
         Icon(ad, "icon_video", Left, 104f, new Vector2(110f, 6f));
-        Label(Rect("Text", ad, Left, Left, new Vector2(520f, 80f), new Vector2(460f, 28f)), "Label", "Revive", 66f, Color.White, TextAlignment.MiddleLeft, OUTLINE);
-        Label(Rect("Hint", ad, Left, Left, new Vector2(520f, 50f), new Vector2(460f, -40f)), "Label", "after a sponsor clip", 38f, new Color(235, 225, 255), TextAlignment.MiddleLeft, 2f);
+        Localize(Label(Rect("Text", ad, Left, Left, new Vector2(520f, 80f), new Vector2(460f, 28f)), "Label", "Revive", 66f, Color.White, TextAlignment.MiddleLeft, OUTLINE), "reviveKey");
+        Localize(Label(Rect("Hint", ad, Left, Left, new Vector2(520f, 50f), new Vector2(460f, -40f)), "Label", "after a sponsor clip", 38f, new Color(235, 225, 255), TextAlignment.MiddleLeft, 2f), "afterClipKey");
 
         var giveUp = Rect("GiveUpButton", box, Bottom, Bottom, new Vector2(520f, 130f), new Vector2(0f, 105f));
         Button(giveUp, "ui_button_grey", overlay.giveUpClicked);
-        Label(giveUp, "Text", "Give up", 54f, Color.White, outline: 3f);
+        Localize(Label(giveUp, "Text", "Give up", 54f, Color.White, outline: 3f), "giveUpKey");
         overlay.panelContinue = panel.GameObject;
         panel.GameObject.SetActive(false);
     }
@@ -68,13 +68,13 @@ public static partial class RunHud
         Image(box, "ui_panel", Color.White).Type = UIImageType.Sliced;
 
         // The two headers share a place; the failed one carries the time survived in its child "Timer".
-        var won = Header(box, "LvlComplete", "ui_banner_blue", "STAGE COMPLETE", Gold);
+        var won = Header(box, "LvlComplete", "ui_banner_blue", "STAGE COMPLETE", "stageCompleteKey", Gold);
         SurvivedRow(won, InGameOverlay.FormatTimer(GameSettings.STAGE_TIME));
-        var lost = Header(box, "LvlFailed", "ui_banner", "YOU FELL", Color.White);
+        var lost = Header(box, "LvlFailed", "ui_banner", "YOU FELL", "youFellKey", Color.White);
         SurvivedRow(lost, "00:00");
         view.resultText = Label(Rect("Summary", box, Top, Top, new Vector2(900f, 64f), new Vector2(0f, -345f)), "Text", "", 46f, Color.White, outline: 3f);
 
-        Label(Rect("RewardsCaption", box, Top, Top, new Vector2(900f, 70f), new Vector2(0f, -435f)), "Text", "REWARDS", 56f, Gold, outline: 3f);
+        Localize(Label(Rect("RewardsCaption", box, Top, Top, new Vector2(900f, 70f), new Vector2(0f, -435f)), "Text", "REWARDS", 56f, Gold, outline: 3f), "rewardsKey", upper: true, table: "Lobby");
         var inner = Rect("RewardsBack", box, Top, Top, new Vector2(900f, 740f), new Vector2(0f, -845f));
         Image(inner, "ui_panel_inner", Color.White).Type = UIImageType.Sliced;
         var list = Rect("Rewards", inner, Centre, Centre, new Vector2(850f, 690f), Vector2.Zero);
@@ -105,11 +105,11 @@ public static partial class RunHud
 
         var claim = Rect("ClaimButton", box, Bottom, Bottom, new Vector2(430f, 180f), new Vector2(-230f, 130f));
         Button(claim, "ui_button_green", overlay.claimRewards);
-        Label(claim, "Text", "Claim", 70f, Color.White, outline: OUTLINE);
+        Localize(Label(claim, "Text", "Claim", 70f, Color.White, outline: OUTLINE), "claimKey", table: "Shop");
         var twice = Rect("ClaimX2Button", box, Bottom, Bottom, new Vector2(430f, 180f), new Vector2(230f, 130f));
         Button(twice, "ui_button_violet", overlay.watchAdForClaimRewardsx2);
         Icon(twice, "icon_video", Left, 88f, new Vector2(80f, 6f));
-        Label(Rect("Text", twice, Left, Left, new Vector2(300f, 110f), new Vector2(270f, 6f)), "Label", "Claim x2", 62f, Color.White, outline: OUTLINE);
+        Localize(Label(Rect("Text", twice, Left, Left, new Vector2(300f, 110f), new Vector2(270f, 6f)), "Label", "Claim x2", 62f, Color.White, outline: OUTLINE), "claimX2Key");
         overlay.lvlCompleteDisplay = won.GameObject;
         overlay.lvlFailedDisplay = lost.GameObject;
         overlay.panelResults = panel.GameObject;
@@ -120,20 +120,20 @@ public static partial class RunHud
     /// <summary>Side of an item entry in the results panel's reward list, in canvas units.</summary>
     public const float ItemEntrySize = 150f;
 
-    private static RectTransform Header(RectTransform box, string name, string banner, string title, Color color)
+    private static RectTransform Header(RectTransform box, string name, string banner, string title, string titleKey, Color color)
     {
         var header = Rect(name, box, Top, Top, new Vector2(900f, 260f), new Vector2(0f, -160f));
         var b = Image(Rect("Banner", header, Top, Top, new Vector2(860f, 150f), new Vector2(0f, -75f)), banner, Color.White);
         b.Type = UIImageType.Sliced;
         b.RaycastTarget = false;
-        Label(b.RectTransform!, "Text", title, 90f, color, outline: OUTLINE + 2f);
+        Localize(Label(b.RectTransform!, "Text", title, 90f, color, outline: OUTLINE + 2f), titleKey, upper: true);
         return header;
     }
 
     // "Survived [clock] mm:ss" under a header; the time is the header's child "Timer".
     private static void SurvivedRow(RectTransform header, string time)
     {
-        Label(Rect("Caption", header, Bottom, Bottom, new Vector2(300f, 70f), new Vector2(-150f, 45f)), "Text", "Survived", 46f, Muted, TextAlignment.MiddleRight, 3f);
+        Localize(Label(Rect("Caption", header, Bottom, Bottom, new Vector2(300f, 70f), new Vector2(-150f, 45f)), "Text", "Survived", 46f, Muted, TextAlignment.MiddleRight, 3f), "survivedKey", table: "Lobby");
         Icon(header, "icon_timer", Bottom, 64f, new Vector2(45f, 45f));
         var timer = Rect("Timer", header, Bottom, Bottom, new Vector2(240f, 70f), new Vector2(200f, 45f));
         Label(timer, time, 56f, Color.White, TextAlignment.MiddleLeft, OUTLINE);

@@ -127,7 +127,7 @@ public static partial class RunHud
         var lvlBack = Rect("LvlBack", root, TopLeft, TopLeft, new Vector2(124f, 124f), new Vector2(82f, -62f));
         Image(lvlBack, "ui_circle", new Color(10, 8, 16));
         Image(Rect("Inner", lvlBack, Centre, Centre, new Vector2(108f, 108f), Vector2.Zero), "ui_circle", new Color(40, 90, 190));
-        Label(Rect("Caption", lvlBack, Top, Top, new Vector2(120f, 30f), new Vector2(0f, -26f)), "Text", "LV", 24f, new Color(200, 220, 255), outline: 2f);
+        Localize(Label(Rect("Caption", lvlBack, Top, Top, new Vector2(120f, 30f), new Vector2(0f, -26f)), "Text", "LV", 24f, new Color(200, 220, 255), outline: 2f), "levelKey", table: "Lobby");
         overlay.sliderLvlBack = lvlBack.GameObject;
         view.levelText = Label(Rect("Lvl", lvlBack, Centre, Centre, new Vector2(120f, 70f), new Vector2(0f, -10f)), "Text", "1", 50f, Color.White, outline: OUTLINE);
         overlay.sliderInfoTxt = view.levelText.GameObject.Transform.Parent!.GameObject;
@@ -172,8 +172,8 @@ public static partial class RunHud
     {
         var panel = Rect("PanelUpgradeSelection", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         panel.GameObject.AddComponent<UIImage>().Color = new Color(4, 2, 10, 200);
-        Label(Rect("Title", panel, Top, Top, new Vector2(1000f, 130f), new Vector2(0f, -200f)), "Text", "LEVEL UP!", 104f, Gold, outline: OUTLINE + 2f);
-        Label(Rect("Subtitle", panel, Top, Top, new Vector2(1000f, 60f), new Vector2(0f, -288f)), "Text", "Choose an upgrade", 44f, new Color(220, 215, 235), outline: 3f);
+        Localize(Label(Rect("Title", panel, Top, Top, new Vector2(1000f, 130f), new Vector2(0f, -200f)), "Text", "LEVEL UP!", 104f, Gold, outline: OUTLINE + 2f), "levelUpKey", upper: true);
+        Localize(Label(Rect("Subtitle", panel, Top, Top, new Vector2(1000f, 60f), new Vector2(0f, -288f)), "Text", "Choose an upgrade", 44f, new Color(220, 215, 235), outline: 3f), "chooseUpgradeKey");
         for (int k = 0; k < UpgradeManager.CARD_COUNT; k++)
         {
             view.cards[k] = Card(panel, overlay, k);
@@ -182,7 +182,7 @@ public static partial class RunHud
         var refresh = Rect("RefreshButton", panel, Bottom, Bottom, new Vector2(640f, 130f), new Vector2(0f, 175f));
         Button(refresh, "ui_button_violet", overlay.WatchVideoForUpdatesPanelRefresh);
         Image(Rect("Icon", refresh, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(80f, 4f)), "icon_video", Color.White).RaycastTarget = false;
-        Label(Rect("Text", refresh, Vector2.Zero, Vector2.One, new Vector2(-150f, 0f), new Vector2(60f, 4f)), "Label", "New cards", 50f, Color.White, outline: 3f);
+        Localize(Label(Rect("Text", refresh, Vector2.Zero, Vector2.One, new Vector2(-150f, 0f), new Vector2(60f, 4f)), "Label", "New cards", 50f, Color.White, outline: 3f), "newCardsKey");
         overlay.refreshButton = refresh.GameObject;
         overlay.panelUpgradeSelection = panel.GameObject;
         panel.GameObject.SetActive(false);
@@ -229,7 +229,7 @@ public static partial class RunHud
 
         var evo = Rect("Evo_Parent", card, Centre, Centre, new Vector2(300f, 76f), new Vector2(300f, -148f));
         c.evoParent = evo.GameObject;
-        Label(Rect("Caption", evo, Vector2.Zero, Vector2.One, new Vector2(-150f, 0f), new Vector2(-80f, 0f)), "Text", "evolves with", 26f, new Color(255, 200, 120), TextAlignment.MiddleRight, 2f);
+        Localize(Label(Rect("Caption", evo, Vector2.Zero, Vector2.One, new Vector2(-150f, 0f), new Vector2(-80f, 0f)), "Text", "evolves with", 26f, new Color(255, 200, 120), TextAlignment.MiddleRight, 2f), "evolvesWithKey");
         c.evoIcon1 = Image(Rect("Evo_Icon_1", evo, Centre, Centre, new Vector2(64f, 64f), new Vector2(40f, 0f)), "icon_upgrade_cannon", Color.White);
         c.evoIcon2 = Image(Rect("Evo_Icon_2", evo, Centre, Centre, new Vector2(64f, 64f), new Vector2(112f, 0f)), "icon_upgrade_cannon", Color.White);
         c.evoIcon1.RaycastTarget = false;
@@ -249,10 +249,10 @@ public static partial class RunHud
         panel.GameObject.AddComponent<UIImage>().Color = new Color(4, 2, 10, 210);
         var box = Rect("Box", panel, Centre, Centre, new Vector2(980f, 1240f), new Vector2(0f, 40f));
         Image(box, "ui_panel", Color.White).Type = UIImageType.Sliced;
-        Label(Rect("Title", box, Top, Top, new Vector2(800f, 110f), new Vector2(0f, -90f)), "Text", "PAUSED", 92f, Color.White, outline: OUTLINE + 1f);
+        Localize(Label(Rect("Title", box, Top, Top, new Vector2(800f, 110f), new Vector2(0f, -90f)), "Text", "PAUSED", 92f, Color.White, outline: OUTLINE + 1f), "pausedKey", upper: true);
         view.pauseStageText = Label(Rect("Stage", box, Top, Top, new Vector2(860f, 70f), new Vector2(0f, -180f)), "Text", "", 46f, Gold, outline: 3f);
-        Label(Rect("WeaponsCaption", box, Centre, Centre, new Vector2(860f, 60f), new Vector2(0f, 330f)), "Text", "Weapons", 42f, new Color(200, 195, 220), TextAlignment.MiddleLeft, 3f);
-        Label(Rect("PassivesCaption", box, Centre, Centre, new Vector2(860f, 60f), new Vector2(0f, 40f)), "Text", "Passives", 42f, new Color(200, 195, 220), TextAlignment.MiddleLeft, 3f);
+        Localize(Label(Rect("WeaponsCaption", box, Centre, Centre, new Vector2(860f, 60f), new Vector2(0f, 330f)), "Text", "Weapons", 42f, new Color(200, 195, 220), TextAlignment.MiddleLeft, 3f), "weaponsKey");
+        Localize(Label(Rect("PassivesCaption", box, Centre, Centre, new Vector2(860f, 60f), new Vector2(0f, 40f)), "Text", "Passives", 42f, new Color(200, 195, 220), TextAlignment.MiddleLeft, 3f), "passivesKey");
         for (int s = 0; s < UpgradeManager.MAX_OWNED_PER_KIND; s++)
         {
             view.pauseActive[s] = Slot(box, "Weapon" + s, new Vector2((s - 2.5f) * 148f, 200f));
@@ -261,19 +261,19 @@ public static partial class RunHud
 
         var resume = Rect("Resume", box, Bottom, Bottom, new Vector2(560f, 150f), new Vector2(0f, 290f));
         Button(resume, "ui_button_green", overlay.closePauseScreen);
-        Label(resume, "Text", "Resume", 58f, Color.White, outline: 3f);
-        KeyHint(view, resume, "Esc");
+        Localize(Label(resume, "Text", "Resume", 58f, Color.White, outline: 3f), "resumeKey");
+        KeyHint(view, resume, "Esc", "keyEscKey");
         var guide = Rect("Guide", box, Bottom, Bottom, new Vector2(400f, 120f), new Vector2(-215f, 120f));
         Button(guide, "ui_button_blue", () =>
         {
             overlay.closePauseScreen();
             gb.guideHandler?.SetTexts(gb.introStartTexts);
         });
-        Label(guide, "Text", "Guide", 46f, Color.White, outline: 3f);
+        Localize(Label(guide, "Text", "Guide", 46f, Color.White, outline: 3f), "guideKey");
         var quit = Rect("Quit", box, Bottom, Bottom, new Vector2(400f, 120f), new Vector2(215f, 120f));
         Button(quit, "ui_button_red", overlay.showQuitConfirm);
-        Label(quit, "Text", "Quit to lobby", 42f, Color.White, outline: 3f);
-        KeyHint(view, quit, "Q");
+        Localize(Label(quit, "Text", "Quit to lobby", 42f, Color.White, outline: 3f), "quitToLobbyKey");
+        KeyHint(view, quit, "Q", "keyQuitKey");
         overlay.panelPause = panel.GameObject;
         overlay.panelQuitConfirm = QuitConfirm(panel, overlay, view);
         // The settings open over the pause screen from the gear in its corner, and close with it.
@@ -289,31 +289,46 @@ public static partial class RunHud
         panel.GameObject.AddComponent<UIImage>().Color = new Color(4, 2, 10, 170);
         var box = Rect("Box", panel, Centre, Centre, new Vector2(900f, 620f), new Vector2(0f, 40f));
         Image(box, "ui_panel", Color.White).Type = UIImageType.Sliced;
-        Label(Rect("Title", box, Top, Top, new Vector2(800f, 110f), new Vector2(0f, -100f)), "Text", "Quit to lobby?", 70f, Color.White, outline: OUTLINE);
-        var info = Label(Rect("Info", box, Centre, Centre, new Vector2(760f, 180f), new Vector2(0f, 30f)), "Text", "This run's progress and everything it has gathered will be lost.", 42f, new Color(235, 225, 240), outline: 2f);
+        Localize(Label(Rect("Title", box, Top, Top, new Vector2(800f, 110f), new Vector2(0f, -100f)), "Text", "Quit to lobby?", 70f, Color.White, outline: OUTLINE), "quitQuestionKey");
+        var info = Localize(Label(Rect("Info", box, Centre, Centre, new Vector2(760f, 180f), new Vector2(0f, 30f)), "Text", "This run's progress and everything it has gathered will be lost.", 42f, new Color(235, 225, 240), outline: 2f), "quitInfoKey");
         info.Wrap = true;
         var stay = Rect("Stay", box, Bottom, Bottom, new Vector2(360f, 130f), new Vector2(-200f, 110f));
         Button(stay, "ui_button_green", overlay.closeQuitConfirm);
-        Label(stay, "Text", "Stay", 50f, Color.White, outline: 3f);
-        KeyHint(view, stay, "Esc");
+        Localize(Label(stay, "Text", "Stay", 50f, Color.White, outline: 3f), "stayKey");
+        KeyHint(view, stay, "Esc", "keyEscKey");
         var leave = Rect("Leave", box, Bottom, Bottom, new Vector2(360f, 130f), new Vector2(200f, 110f));
         Button(leave, "ui_button_red", overlay.confirmQuit);
-        Label(leave, "Text", "Quit run", 50f, Color.White, outline: 3f);
-        KeyHint(view, leave, "Enter");
+        Localize(Label(leave, "Text", "Quit run", 50f, Color.White, outline: 3f), "quitRunKey");
+        KeyHint(view, leave, "Enter", "keyEnterKey");
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }
 
     // A small key cap on a button's top-right corner naming its key; the view shows it where there is a keyboard.
-    private static void KeyHint(HudView view, RectTransform button, string key)
+    private static void KeyHint(HudView view, RectTransform button, string key, string captionKey)
     {
         var cap = Rect("Key", button, TopRight, TopRight, new Vector2(40f + (key.Length * 24f), 60f), new Vector2(-12f - (key.Length * 12f), -2f));
         var img = Image(cap, "ui_button_grey", Color.White);
         img.Type = UIImageType.Sliced;
         img.RaycastTarget = false;
-        Label(cap, "Text", key, 36f, Color.White, outline: 2f);
+        var caption = Localize(Label(cap, "Text", key, 36f, Color.White, outline: 2f), captionKey);
+        // The cap is sized for the English name; a longer one ("Eingabe") shrinks to fit it.
+        FitDown(caption);
         view.keyHints.Add(cap.GameObject);
     }
+
+    /// <summary>
+    /// Makes <paramref name="label"/> one entry of the string tables (the "Run" table unless another is named),
+    /// fetched again when the language changes.
+    /// </summary>
+    private static UIText Localize(UIText label, string key, bool upper = false, string table = "Run")
+    {
+        Menu.LocalizedLabel.Attach(label, table, key, upper);
+        return label;
+    }
+
+    /// <summary>A label that shrinks, down to <see cref="UiKit.MIN_FIT"/> of its size, when a long word would not fit.</summary>
+    private static UIText FitDown(UIText label) => UiKit.FitDown(label);
 
     private static HudView.SlotView Slot(RectTransform parent, string name, Vector2 at)
     {
@@ -339,8 +354,8 @@ public static partial class RunHud
         var hand = Rect("Hand", ring, Centre, Centre, new Vector2(170f, 170f), new Vector2(0f, -40f));
         Image(hand, "icon_hand", Color.White).RaycastTarget = false;
         hand.GameObject.AddComponent<MoveHintHand>();
-        Label(Rect("Text", panel, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.2f), new Vector2(1000f, 90f), new Vector2(0f, 290f)), "Label", "Touch and drag to move", 64f, Color.White, outline: OUTLINE);
-        Label(Rect("Keys", panel, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.2f), new Vector2(1000f, 60f), new Vector2(0f, 215f)), "Label", "or WASD, arrows, a gamepad", 40f, new Color(210, 205, 230), outline: 3f);
+        Localize(Label(Rect("Text", panel, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.2f), new Vector2(1000f, 90f), new Vector2(0f, 290f)), "Label", "Touch and drag to move", 64f, Color.White, outline: OUTLINE), "moveHintKey");
+        Localize(Label(Rect("Keys", panel, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.2f), new Vector2(1000f, 60f), new Vector2(0f, 215f)), "Label", "or WASD, arrows, a gamepad", 40f, new Color(210, 205, 230), outline: 3f), "moveKeysKey");
         panel.GameObject.AddComponent<MoveHintTouch>().overlay = overlay;
         overlay.moveHintPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
@@ -359,7 +374,7 @@ public static partial class RunHud
         Image(Rect("Pointer", bubble, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(-8f, 0f)), "ui_circle", new Color(30, 26, 44));
         view.guideText = Label(Rect("Text", bubble, Vector2.Zero, Vector2.One, new Vector2(-70f, -90f), new Vector2(0f, 20f)), "Label", "", 42f, Color.White, TextAlignment.MiddleLeft, 2f);
         view.guideText.Wrap = true;
-        Label(Rect("Tap", bubble, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(300f, 50f), new Vector2(-180f, 40f)), "Label", "tap to continue", 30f, new Color(180, 175, 200), TextAlignment.MiddleRight, 2f);
+        Localize(Label(Rect("Tap", bubble, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(300f, 50f), new Vector2(-180f, 40f)), "Label", "tap to continue", 30f, new Color(180, 175, 200), TextAlignment.MiddleRight, 2f), "tapToContinueKey", table: "Lobby");
         panel.GameObject.AddComponent<UIButton>().OnClick.AddListener(guide.UpdateText);
         guide.container = bubble.GameObject;
         guide.gameBehaviour = gb;
