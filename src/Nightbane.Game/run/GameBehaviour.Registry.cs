@@ -82,6 +82,7 @@ public sealed partial class GameBehaviour
             if (boss != null)
             {
                 currentBosses.Add(boss);
+                bossesMet.Add(type);
                 BossRehearsal.Apply(boss, bossAttackOverride);
                 boss.ResetStats();
                 AddEnemyToDict(boss);

@@ -69,6 +69,9 @@ public sealed partial class GameBehaviour : Component
     /// <summary>The living bosses (of <see cref="enemyRegistry"/>).</summary>
     public List<Boss> currentBosses => enemyRegistry.Bosses;
 
+    /// <summary>The boss types that arrived in this run, in order (the run summary names the fights from it).</summary>
+    public readonly List<LvlDataSectionPart.LvlSectionType> bossesMet = new();
+
     /// <summary>The living enemies by id (of <see cref="enemyRegistry"/>).</summary>
     public Dictionary<int, Enemy> enemyDict => enemyRegistry.ById;
 
