@@ -28,6 +28,7 @@ public static class ReportWriter
         Targets(md, d);
         Clears(md, d, folder);
         Stages(md, d, folder);
+        Bosses(md, d, folder);
         Weapons(md, d, folder);
         Hero(md, d, folder);
         string path = Path.Combine(folder, "report.md");
@@ -71,7 +72,11 @@ public static class ReportWriter
             md.AppendLine(F($"| Each weapon's mean kills within 2× of the strongest ({best:0}) | {near} of {w.Count} weapons | {Yes(near == w.Count)} |"));
         }
 
-        md.AppendLine("| Bosses beaten in ≥ half of first encounters and kill the hero in ≥ 1 in 10 | not measured by this report | – |");
+        var bosses = BossStats.From(d.Runs);
+        if (bosses.Count > 0)
+        {
+            md.AppendLine(F($"| Each boss beaten in ≥ half of first encounters and kills the hero in ≥ 1 in 10 | {bosses.Count(b => b.Holds)} of {bosses.Count} bosses | {Yes(bosses.All(b => b.Holds))} |"));
+        }
         md.AppendLine();
     }
 
@@ -134,6 +139,29 @@ public static class ReportWriter
         Plots.Bars(Path.Combine(folder, "stages-survival.png"), "Mean survived seconds per stage", "seconds", labels,
             stages.Select(g => Math.Round(g.Average(r => r.Survived))).ToList());
         md.AppendLine("![win rate per stage](stages-winrate.png)").AppendLine().AppendLine("![survival per stage](stages-survival.png)").AppendLine();
+    }
+
+    private static void Bosses(StringBuilder md, ReportData d, string folder)
+    {
+        var rows = BossStats.From(d.Runs);
+        if (rows.Count == 0)
+        {
+            return;
+        }
+
+        md.AppendLine("## Bosses at their first encounter").AppendLine();
+        md.AppendLine("For each boss, the campaigns that met it and how their first fight with it ended (beaten, or the run ended "
+            + "in the fight); then every fight with it in the campaigns.").AppendLine();
+        md.AppendLine("| Boss | First encounters | Beaten | Hero fell | All fights | All beaten | Holds |").AppendLine("|---|---|---|---|---|---|---|");
+        foreach (var b in rows)
+        {
+            md.AppendLine(F($"| {b.Boss} | {b.FirstEncounters} | {b.Beaten} ({b.BeatenRate:P0}) | {b.HeroFell} ({b.HeroFellRate:P0}) | {b.Fights} | {b.FightsBeaten} | {Yes(b.Holds)} |"));
+        }
+
+        md.AppendLine();
+        Plots.Bars(Path.Combine(folder, "bosses-first.png"), "Bosses beaten at their first encounter (%)", "beaten (%)",
+            rows.Select(b => b.Boss).ToList(), rows.Select(b => Math.Round(100 * b.BeatenRate, 1)).ToList());
+        md.AppendLine("![bosses at first encounter](bosses-first.png)").AppendLine();
     }
 
     private sealed record WeaponRow(string Weapon, int Trials, int Survived, double MeanKills, int MinKills, int MaxKills, double MeanSeconds);

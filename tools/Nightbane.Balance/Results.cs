@@ -8,6 +8,26 @@ public sealed record CampaignRun(int Seed, int Run, int Stage, string Outcome, i
 {
     /// <summary>True when the run cleared its stage.</summary>
     public bool Won => Outcome == "won";
+
+    /// <summary>The bosses that arrived in the run, in order; the i-th was beaten when more than i bosses fell.</summary>
+    public IReadOnlyList<string> BossesMet { get; init; } = [];
+
+    /// <summary>How the run's fight with the i-th boss met ended: beaten, the hero fell in it, or neither (survived).</summary>
+    public BossFight Fight(int i) =>
+        Bosses > i ? BossFight.Beaten : !Won && i == BossesMet.Count - 1 ? BossFight.HeroFell : BossFight.Unfinished;
+}
+
+/// <summary>The end of one boss fight.</summary>
+public enum BossFight
+{
+    /// <summary>The boss fell.</summary>
+    Beaten,
+
+    /// <summary>The hero fell while the boss lived: the run ended in the fight.</summary>
+    HeroFell,
+
+    /// <summary>Neither (the run ended another way while the boss lived).</summary>
+    Unfinished,
 }
 
 /// <summary>The first clear of a stage in a campaign: the run (counted from the campaign's first) and the day.</summary>
@@ -54,7 +74,12 @@ public static class Results
 
             runs.Add(new CampaignRun(seed, I(e, "run"), I(e, "stage"), e.GetProperty("outcome").GetString() ?? "", I(e, "survivedSeconds"),
                 I(e, "bossesKilled"), I(e, "heroLevel"), I(e, "killCount"), I(e, "startDamage"), I(e, "startHealth"),
-                L(e, "gold"), L(e, "gems"), e.TryGetProperty("day", out var d) ? d.GetDouble() : 0));
+                L(e, "gold"), L(e, "gems"), e.TryGetProperty("day", out var d) ? d.GetDouble() : 0)
+            {
+                BossesMet = e.TryGetProperty("bossesMet", out var met) && met.ValueKind == JsonValueKind.Array
+                    ? met.EnumerateArray().Select(b => b.GetString() ?? "").ToList()
+                    : [],
+            });
         }
 
         return (runs, clears);

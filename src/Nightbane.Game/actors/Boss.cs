@@ -329,7 +329,7 @@ public partial class Boss : Enemy
     protected override void Start()
     {
         isFromPool = false;
-        OnObjectSpawn("Boss");
+        OnObjectSpawn("Boss", gameBehaviour);
         timeTillNextAttack = roarTimeTillReady;
         doNotDisplayHitAnimation = true;
         ResetStats();

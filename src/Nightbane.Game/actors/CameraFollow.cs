@@ -78,7 +78,6 @@ public sealed class CameraFollow : Component
 
     protected override void Start()
     {
-        gameBehaviour ??= GameBehaviour.Instance;
         halfSize = new Vector2(viewHalfSize.X - padding, viewHalfSize.Y - padding);
         bufferedCamPosition = Transform.Position;
 

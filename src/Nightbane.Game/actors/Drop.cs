@@ -11,9 +11,10 @@ public class Drop : Component, IPooledObject
     public Vector2 startPosition;
     public float distance = 1f;
 
-    public virtual void OnObjectSpawn(string tag)
+    public virtual void OnObjectSpawn(string tag, GameBehaviour? run)
     {
         _ = tag;
+        _ = run;
         startPosition = Transform.Position;
         collected = false;
         animPerc = 0f;

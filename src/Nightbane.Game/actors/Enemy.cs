@@ -152,14 +152,19 @@ public partial class Enemy : Component, IPooledObject
 
     public void SetAutoKillTime(float seconds) => autoKillTimer = seconds;
 
-    public virtual void OnObjectSpawn(string tag)
+    public virtual void OnObjectSpawn(string tag, GameBehaviour? run)
     {
+        // Told on every spawn: a copy reused by a later run serves that run, never the one it served before.
+        gameBehaviour = run;
+        if (run?.player != null)
+        {
+            player = run.player.GameObject;
+        }
+
         if (!spawnedOnce)
         {
             spawnedOnce = true;
             random.Seed(XorShift.ClockSeed() ^ (uint)(id * 2654435761u));
-            gameBehaviour ??= GameBehaviour.Instance;
-            player ??= gameBehaviour?.player?.GameObject;
             body = GetComponent<Rigidbody2D>();
             view = GetComponent<Nightbane.Engine.Drawing.SpriteRenderer>();
             animator = GetComponent<SpriteFrameAnimator>();
@@ -221,7 +226,8 @@ public partial class Enemy : Component, IPooledObject
         checkEnemyIsDead();
     }
 
-    protected GameBehaviour? Controller => gameBehaviour ??= GameBehaviour.Instance;
+    /// <summary>The run this enemy serves, as its spawner told it (null without a run).</summary>
+    protected GameBehaviour? Controller => gameBehaviour;
 
     /// <summary>Stage number the run plays (1 for the first stage).</summary>
     protected int StageNumber => Math.Max(1, Controller?.playerData?.selectedStage ?? 1);
@@ -229,7 +235,6 @@ public partial class Enemy : Component, IPooledObject
     protected override void Awake()
     {
         lvlFactor = 1f;
-        gameBehaviour ??= GameBehaviour.Instance;
         id = nextId;
         nextId += 1;
     }

@@ -109,9 +109,10 @@ public sealed class HitPointsText : Component, IPooledObject
     // The world-text renderer on the same object (the desktop draws it; headless it only holds the text).
     private TextRenderer? Label => label ??= GetComponent<TextRenderer>();
 
-    public void OnObjectSpawn(string tag)
+    public void OnObjectSpawn(string tag, GameBehaviour? run)
     {
         _ = tag;
+        _ = run;
         if (!initialized)
         {
             initialized = true;

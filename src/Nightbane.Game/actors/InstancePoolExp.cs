@@ -129,7 +129,6 @@ public sealed class InstancePoolExp : Component
 
     protected override void Start()
     {
-        gameBehaviour ??= GameBehaviour.Instance;
         hero = gameBehaviour?.player;
         EnsureArrays();
         batch = GetComponent<Nightbane.Engine.Drawing.SpriteInstanceBatch>();
@@ -180,7 +179,7 @@ public sealed class InstancePoolExp : Component
 
     private void MoveGems()
     {
-        hero ??= (gameBehaviour ??= GameBehaviour.Instance)?.player;
+        hero ??= gameBehaviour?.player;
         if (hero == null)
         {
             return;

@@ -54,9 +54,10 @@ public sealed class ItemChest : Component, IPooledObject
         item?.GameObject.SetActive(true);
     }
 
-    public void OnObjectSpawn(string tag)
+    public void OnObjectSpawn(string tag, GameBehaviour? run)
     {
         _ = tag;
+        gameBehaviour = run;
         chestSpR ??= GetComponent<SpriteRenderer>();
         if (chestSpR != null)
         {
@@ -158,7 +159,7 @@ public sealed class ItemChest : Component, IPooledObject
         var parent = itemParent;
         Transform.SetParent(hero.Transform, true);
         yield return new WaitForSeconds(COLLECT_TIME);
-        ApplyContent(dropType, gameBehaviour ?? GameBehaviour.Instance);
+        ApplyContent(dropType, gameBehaviour);
         Tweens.Kill(Transform);
         Transform.LocalScale = Vector2.One;
         var pooler = ObjectPooler.Instance;

@@ -36,7 +36,7 @@ public class MiniBoss : Enemy
     protected override void Start()
     {
         isFromPool = false;
-        OnObjectSpawn("MiniBoss");
+        OnObjectSpawn("MiniBoss", gameBehaviour);
         ResetStats();
     }
 

@@ -1,10 +1,12 @@
+using InGame;
 using Microsoft.Xna.Framework;
 using Nightbane.Engine.Scenes;
 
 /// <summary>
 /// Named pools of ready-made copies for everything that comes and goes in numbers during a scene
 /// (enemies, shots, effects, chests, hit numbers). Copies are reused first-in, first-out and never destroyed;
-/// a pool that runs dry grows by its <see cref="Pool.sizeIncrease"/>.
+/// a pool that runs dry grows by its <see cref="Pool.sizeIncrease"/>. Every copy handed out is told the run it
+/// serves (<see cref="run"/>), so actors never look the run up.
 /// </summary>
 public sealed class ObjectPooler : Component
 {
@@ -34,6 +36,13 @@ public sealed class ObjectPooler : Component
     public List<Pool> pools = new();
     public GameObject[] enemyTemplates = Array.Empty<GameObject>();
     public GameObject? enemyFolder;
+
+    /// <summary>
+    /// The run whose actors this pooler hands out, passed to every copy it spawns. The fight's controller claims
+    /// its scene's pooler when it starts and lets go when it ends; null in the lobby and in tests that build
+    /// actors without a run.
+    /// </summary>
+    public GameBehaviour? run;
 
     /// <summary>Idle copies per tag, oldest first. Exists from the pooler's first frame on.</summary>
     public Dictionary<string, Queue<GameObject>>? poolDictionary;
@@ -76,7 +85,7 @@ public sealed class ObjectPooler : Component
 
     /// <summary>
     /// Takes the oldest idle copy of the pool <paramref name="tag"/> (growing the pool first when it is empty),
-    /// shows it, places it, and resets it through its <see cref="IPooledObject"/>.
+    /// shows it, places it, and resets it through its <see cref="IPooledObject"/> with the pooler's <see cref="run"/>.
     /// </summary>
     public GameObject SpawnFromPool(string tag, Vector2 position, float rotation, float lvl)
     {
@@ -99,7 +108,7 @@ public sealed class ObjectPooler : Component
         var pooled = obj.GetComponent<IPooledObject>();
         if (pooled != null)
         {
-            pooled.OnObjectSpawn(tag);
+            pooled.OnObjectSpawn(tag, run);
             pooled.SetLvl(lvl);
         }
 
@@ -175,7 +184,7 @@ public sealed class ObjectPooler : Component
         var text = hitTextQueue.Dequeue();
         text.SetDrawing(true);
         text.Transform.Position = position;
-        text.OnObjectSpawn(TEXT_TAG);
+        text.OnObjectSpawn(TEXT_TAG, run);
         return text;
     }
 

@@ -13,9 +13,10 @@ public sealed class ParticleSystemHandler : Component, IPooledObject
     /// <summary>Times the effect was started (the drawing restarts its particles on each).</summary>
     public int PlayCount { get; private set; }
 
-    public void OnObjectSpawn(string tag)
+    public void OnObjectSpawn(string tag, GameBehaviour? run)
     {
         _ = tag;
+        _ = run;
         isDirty = true;
         PlayCount++;
         timer = effectTime;

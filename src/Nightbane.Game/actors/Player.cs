@@ -250,7 +250,6 @@ public sealed partial class Player : Component
 
     protected override void Awake()
     {
-        gameBehaviour ??= GameBehaviour.Instance;
         playerParent ??= Transform.Parent?.GameObject;
         EnsureLevelTable(LEVEL_TABLE_SIZE - 1);
         healthbar = (playerParent?.Transform.Find("Healthbar") ?? Transform.Find("Healthbar"))?.GameObject.GetComponent<Healthbar>()
@@ -430,7 +429,7 @@ public sealed partial class Player : Component
         }
     }
 
-    private GameBehaviour? Controller => gameBehaviour ??= GameBehaviour.Instance;
+    private GameBehaviour? Controller => gameBehaviour;
 
     private void PlayClip(string clip, bool loop)
     {

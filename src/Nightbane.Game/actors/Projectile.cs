@@ -235,8 +235,9 @@ public sealed class Projectile : Component, IPooledObject
         }
     }
 
-    public void OnObjectSpawn(string tag)
+    public void OnObjectSpawn(string tag, GameBehaviour? run)
     {
+        _ = run;
         poolerTag = tag;
         initialized = true;
         flipX = false;

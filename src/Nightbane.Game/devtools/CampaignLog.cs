@@ -45,12 +45,16 @@ public sealed class CampaignLog
         runs++;
         double day = Day(now);
         int stage = line.TryGetValue("stage", out var s) && s is int id ? id : 0;
-        bool won = line.TryGetValue("outcome", out var o) && (o as string) == "won";
+        // A run that fells the third boss as the hero falls unlocks the next stage all the same: a clear.
+        bool won = (line.TryGetValue("outcome", out var o) && (o as string) == "won") || pd.maxUnlockedStage > stage;
         line["startDamage"] = startDamage;
         line["startHealth"] = startHealth;
         line["gold"] = pd.coins;
         line["gems"] = pd.gems;
         line["day"] = day;
+        line["elixir"] = pd.elixir.ToArray();
+        line["itemsOwned"] = pd.items.Count;
+        line["gear"] = Gear(pd);
         if (won && stage > 0 && !firstClears.ContainsKey(stage))
         {
             firstClears[stage] = (runs, day);
@@ -59,6 +63,22 @@ public sealed class CampaignLog
 
         startDamage = -1;
         startHealth = -1;
+    }
+
+    // What the hero wears after the run's spending was last done: kind, rarity and level of each slot.
+    private static List<string> Gear(PlayerData pd)
+    {
+        var worn = new List<string>();
+        foreach (var slot in new[] { Types.ItemType.Helm, Types.ItemType.Shoes, Types.ItemType.Chest, Types.ItemType.Necklace, Types.ItemType.Ring, Types.ItemType.Weapon })
+        {
+            var item = Menu.EquipmentRules.GetEquipped(pd, slot);
+            if (item.itemObjectId > 0)
+            {
+                worn.Add(slot + " " + item.rarity + " " + item.lvl.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+
+        return worn;
     }
 
     /// <summary>

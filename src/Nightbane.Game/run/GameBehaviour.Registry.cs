@@ -78,11 +78,11 @@ public sealed partial class GameBehaviour
         var template = enemyResources.TryGetValue(path, out var t) ? t : BossContent.Load(path);
         if (template != null)
         {
-            var obj = GameObject.Instantiate(template, position, 0f);
-            boss = obj.GetComponent<Boss>();
+            boss = InstantiateForRun<Boss>(template, position);
             if (boss != null)
             {
                 currentBosses.Add(boss);
+                bossesMet.Add(type);
                 BossRehearsal.Apply(boss, bossAttackOverride);
                 boss.ResetStats();
                 AddEnemyToDict(boss);
@@ -110,8 +110,7 @@ public sealed partial class GameBehaviour
             return null;
         }
 
-        var obj = GameObject.Instantiate(template, position, 0f);
-        var mini = obj.GetComponent<MiniBoss>();
+        var mini = InstantiateForRun<MiniBoss>(template, position);
         if (mini != null)
         {
             mini.ResetStats();
@@ -137,4 +136,42 @@ public sealed partial class GameBehaviour
 
     /// <summary>Every regular enemy dies; bosses and mini-bosses take 30 % of their level base health.</summary>
     public void killAllEnemies() => enemyRegistry.KillAll();
+
+    // A boss works its weapon's damage out from the stage as it wakes, so its copy is made asleep, told this run,
+    // and only then woken (boss templates live outside the scene, so hiding one for the copy shows nothing).
+    private T? InstantiateForRun<T>(GameObject template, Vector2 position)
+        where T : Enemy
+    {
+        bool asleep = template.Scene == null && template.ActiveSelf;
+        if (asleep)
+        {
+            template.SetActive(false);
+        }
+
+        GameObject obj;
+        try
+        {
+            obj = GameObject.Instantiate(template, position, 0f);
+        }
+        finally
+        {
+            if (asleep)
+            {
+                template.SetActive(true);
+            }
+        }
+
+        var enemy = obj.GetComponent<T>();
+        if (enemy != null)
+        {
+            enemy.gameBehaviour = this;
+        }
+
+        if (asleep)
+        {
+            obj.SetActive(true);
+        }
+
+        return enemy;
+    }
 }

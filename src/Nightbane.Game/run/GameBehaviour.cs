@@ -13,7 +13,7 @@ namespace InGame;
 /// the stage and shapes the arena; on its first frame it parses the level script; every frame it drives the
 /// game timer and the script, the field drops and buffered level-ups. It owns the enemy registry, the
 /// level-script runner and the run end (death, revival, the save point).
-/// It must wake before the hero, the HUD and the enemies, which read it when they wake.
+/// It wakes before the hero, the HUD and the enemies and hands itself to them, so they know their run when they wake.
 /// </summary>
 public sealed partial class GameBehaviour : Component
 {
@@ -68,6 +68,9 @@ public sealed partial class GameBehaviour : Component
 
     /// <summary>The living bosses (of <see cref="enemyRegistry"/>).</summary>
     public List<Boss> currentBosses => enemyRegistry.Bosses;
+
+    /// <summary>The boss types that arrived in this run, in order (the run summary names the fights from it).</summary>
+    public readonly List<LvlDataSectionPart.LvlSectionType> bossesMet = new();
 
     /// <summary>The living enemies by id (of <see cref="enemyRegistry"/>).</summary>
     public Dictionary<int, Enemy> enemyDict => enemyRegistry.ById;
@@ -253,6 +256,7 @@ public sealed partial class GameBehaviour : Component
     protected override void Awake()
     {
         Instance = this;
+        HandRunToParts();
         Nightbane.Engine.Tweening.Tweens.Init(1000);
         if (!Nightbane.Engine.Localization.Localizer.IsInitialized)
         {
@@ -301,11 +305,10 @@ public sealed partial class GameBehaviour : Component
             guideHandler?.SetTexts(introStartTexts);
         }
 
-        upgradeManager.gameBehaviour ??= this;
         upgradeManager.init();
         dropSpawnHandler.init(this);
         enemiesCounter = new Dictionary<string, int>(StringComparer.Ordinal);
-        objPooler = ObjectPooler.Instance;
+        ClaimPooler();
         objPooler?.EnsureSetUp();
 
         // The boss shot and chest pools exist from the start, so the first chest or boss does not build them mid-run.
@@ -352,6 +355,7 @@ public sealed partial class GameBehaviour : Component
 
     protected override void OnDestroy()
     {
+        ReleasePooler();
         if (Instance == this)
         {
             Instance = null;

@@ -233,7 +233,7 @@ public sealed class RunEnd
     // A run scene that is gone unhooks itself the next time the platform calls.
     private void LifecyclePaused()
     {
-        if (GameBehaviour.Instance != g || g.GameObject.IsDestroyed)
+        if (!g.IsCurrentRun)
         {
             AppLifecycle.Paused -= LifecyclePaused;
             AppLifecycle.Quitting -= LifecycleQuitting;
@@ -245,7 +245,7 @@ public sealed class RunEnd
 
     private void LifecycleQuitting()
     {
-        if (GameBehaviour.Instance != g || g.GameObject.IsDestroyed)
+        if (!g.IsCurrentRun)
         {
             AppLifecycle.Paused -= LifecyclePaused;
             AppLifecycle.Quitting -= LifecycleQuitting;

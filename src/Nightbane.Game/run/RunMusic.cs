@@ -31,6 +31,9 @@ public sealed class RunMusic : Component
     private float fightLevel;
     private float bossLevel;
 
+    /// <summary>The run whose stage and bosses choose the music (handed over by its controller).</summary>
+    public GameBehaviour? gameBehaviour;
+
     /// <summary>The fight piece chosen for this run's stage.</summary>
     public string? FightPiece { get; private set; }
 
@@ -49,7 +52,7 @@ public sealed class RunMusic : Component
     /// <inheritdoc />
     protected override void Start()
     {
-        var gb = GameBehaviour.Instance;
+        var gb = gameBehaviour;
         var audio = AudioManager.Instance;
         FightPiece = PieceForStage(gb?.selectedStage.id ?? 1);
         var f = audio?.Find(FightPiece);
@@ -69,7 +72,7 @@ public sealed class RunMusic : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        var gb = GameBehaviour.Instance;
+        var gb = gameBehaviour;
         var wantBoss = gb != null && gb.currentBosses.Count > 0 && boss != null;
         if (wantBoss && !BossMusic)
         {

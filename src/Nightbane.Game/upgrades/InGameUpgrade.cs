@@ -64,7 +64,7 @@ public class InGameUpgrade : Component, HasLocalizedProperties
             return;
         }
 
-        float baseDamage = (gameBehaviour ?? GameBehaviour.Instance)?.player?.BaseDamage() ?? 0f;
+        float baseDamage = gameBehaviour?.player?.BaseDamage() ?? 0f;
         lvlDamage = i < damageMultipliers.Length ? (int)(baseDamage * damageMultipliers[i]) : 0;
         lvlReloadTime = i < reloadMultipliers.Length ? reloadTimeInit * reloadMultipliers[i] : 0f;
         lvlSpeed = i < speedMultipliers.Length ? speed * speedMultipliers[i] : 0f;
@@ -83,17 +83,15 @@ public class InGameUpgrade : Component, HasLocalizedProperties
     }
 
     /// <summary>The hero of the run.</summary>
-    protected Player? player => (gameBehaviour ?? GameBehaviour.Instance)?.player;
+    protected Player? player => gameBehaviour?.player;
 
     protected override void Awake()
     {
         random.SeedFromClock();
-        gameBehaviour ??= GameBehaviour.Instance;
     }
 
     protected override void Start()
     {
-        gameBehaviour ??= GameBehaviour.Instance;
         LocalizeProperties();
 
         // A language change reloads the name and the card texts.

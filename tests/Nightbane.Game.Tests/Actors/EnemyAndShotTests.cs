@@ -147,7 +147,7 @@ public class EnemyAndShotTests
         var p = Shot(1f);
         p.lookInDirection = true;
         p.Transform.Position = new Vector2(5f, 3f);
-        p.OnObjectSpawn("");
+        p.OnObjectSpawn("", null);
         p.angle = MathF.PI;
         p.speed = 10f;
         Assert.Equal(-10f, p.speedX, 4);
@@ -173,7 +173,7 @@ public class EnemyAndShotTests
         var ring = Shot(1f);
         ring.isImmortal = true;
         ring.isRemovedAfterHit = true;
-        ring.OnObjectSpawn("CannonBall");
+        ring.OnObjectSpawn("CannonBall", null);
         a.CollisionFromOutside(ring.GameObject);
         ring.Transform.Position = new Vector2(500f, 500f);
         ring.OnBecameInvisible();

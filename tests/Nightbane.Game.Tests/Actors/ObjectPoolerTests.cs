@@ -10,7 +10,8 @@ public class ObjectPoolerTests
     {
         public readonly List<string> Calls = new();
 
-        public void OnObjectSpawn(string tag) => Calls.Add($"spawn {tag} shown={GameObject.ActiveSelf} at={Transform.Position}");
+        public void OnObjectSpawn(string tag, InGame.GameBehaviour? run) =>
+            Calls.Add($"spawn {tag} shown={GameObject.ActiveSelf} at={Transform.Position} run={run?.GameObject.Name ?? "none"}");
 
         public void SetLvl(float newLvl) => Calls.Add($"lvl {newLvl}");
     }
@@ -51,7 +52,37 @@ public class ObjectPoolerTests
         using var _ = host;
         var obj = pooler.SpawnFromPool("Shot", new Vector2(3, 4), 0f, 7f);
         var probe = obj.GetComponent<Probe>()!;
-        Assert.Equal(new[] { "spawn Shot shown=True at={X:3 Y:4}", "lvl 7" }, probe.Calls);
+        Assert.Equal(new[] { "spawn Shot shown=True at={X:3 Y:4} run=none", "lvl 7" }, probe.Calls);
+    }
+
+    [Fact]
+    public void A_reused_copy_is_told_the_run_of_its_new_spawn_not_the_one_it_served_before()
+    {
+        var (host, pooler) = Make(1, 1);
+        using var _ = host;
+
+        // Two run controllers that never wake: only who they are matters here.
+        var asleep = new GameObject("Runs");
+        asleep.SetActive(false);
+        var first = Child(asleep, "FirstRun").AddComponent<InGame.GameBehaviour>();
+        var second = Child(asleep, "SecondRun").AddComponent<InGame.GameBehaviour>();
+        pooler.run = first;
+        var copy = pooler.SpawnFromPool("Shot", Vector2.Zero, 0f, 1f);
+        pooler.AddObjBackToQueue("Shot", copy);
+        pooler.run = second;
+        Assert.Same(copy, pooler.SpawnFromPool("Shot", Vector2.Zero, 0f, 1f));
+        pooler.AddObjBackToQueue("Shot", copy);
+        pooler.run = null;
+        pooler.SpawnFromPool("Shot", Vector2.Zero, 0f, 1f);
+        var runs = copy.GetComponent<Probe>()!.Calls.Where(c => c.StartsWith("spawn", StringComparison.Ordinal)).Select(c => c[(c.IndexOf("run=", StringComparison.Ordinal) + 4)..]);
+        Assert.Equal(new[] { "FirstRun", "SecondRun", "none" }, runs);
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var o = new GameObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        return o;
     }
 
     [Fact]

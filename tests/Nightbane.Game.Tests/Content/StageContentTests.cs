@@ -66,7 +66,10 @@ public class StageContentTests
             {
                 case LvlDataSectionPart.LineGroup.Enemy:
                     Assert.True(kinds.Contains(part.enemyName), $"stage {number}: no enemy template \"{part.enemyName}\"");
-                    Assert.True(part.maxAmount >= 0f && part.level >= 1f, $"stage {number}: {part}");
+                    // Later stages run below level 1 where the stage factor outgrows the hero, but no enemy is
+                    // ever weaker than it is at level 1 on the first stage.
+                    float stageFactor = (GameSettings.ENEMY_HP_STAGE_FACTOR * (number - 1)) + 1f;
+                    Assert.True(part.maxAmount >= 0f && part.level > 0f && part.level * stageFactor >= 1f, $"stage {number}: {part}");
                     break;
                 case LvlDataSectionPart.LineGroup.Boss:
                     bosses++;

@@ -133,7 +133,7 @@ public class ChestTests
         var drop = new GameObject("Drop").AddComponent<Drop>();
         drop.Transform.Position = f.Hero.Transform.Position + new Vector2(15f, 0f);
         f.Host.Step();
-        drop.OnObjectSpawn("Test");
+        drop.OnObjectSpawn("Test", null);
         drop.player = f.Hero.GameObject;
         drop.distance = 15f;
         drop.collected = true;

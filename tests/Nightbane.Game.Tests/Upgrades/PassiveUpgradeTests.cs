@@ -18,6 +18,9 @@ public class PassiveUpgradeTests
     {
         using var f = new RunFixture(RunFixture.Script("0;Ghoul;;0;0;1;0;0", "100;Ghoul;;0;0;1;0;0"));
         var u = (InGameUpgrade)f.Hero.GameObject.AddComponent((Nightbane.Engine.Scenes.Component)Activator.CreateInstance(kind)!);
+
+        // Added after the run began, so it is handed its run the way the scene's own upgrades are.
+        u.gameBehaviour = f.Gb;
         for (int i = 0; i < calls; i++)
         {
             u.updateState();
@@ -45,6 +48,7 @@ public class PassiveUpgradeTests
         f.Hero.SetBaseStats(10f, 105f);
         f.Hero.hp = 50f;
         var u = f.Hero.GameObject.AddComponent<HealthIncrease>();
+        u.gameBehaviour = f.Gb;
         u.updateState();
         Assert.Equal(115, f.Hero.MaxHp);
         Assert.Equal(60f, f.Hero.hp);
@@ -58,6 +62,7 @@ public class PassiveUpgradeTests
     {
         using var f = new RunFixture(RunFixture.Script("0;Ghoul;;0;0;1;0;0", "100;Ghoul;;0;0;1;0;0"));
         var w = f.Hero.GameObject.AddComponent<InGameUpgrade>();
+        w.gameBehaviour = f.Gb;
         w.lvl = lvl;
         w.evolutionActive = evolved;
         w.damageMultipliers = new[] { 1f, 1.5f, 2f, 2.5f, 3f };

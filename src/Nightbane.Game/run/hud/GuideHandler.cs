@@ -72,7 +72,7 @@ public sealed class GuideHandler : Component
         guideTxt = texts[displayedTextIdx];
         if (displayedTextIdx != 0)
         {
-            var gb = gameBehaviour ?? GameBehaviour.Instance;
+            var gb = gameBehaviour;
             if (gb != null && gb.GameObject.ActiveInHierarchy)
             {
                 gb.StartCoroutine(ShowContainerAfterBlink());

@@ -227,15 +227,13 @@ public sealed partial class InGameOverlay : Component
 
     protected override void Awake()
     {
-        gameBehaviour ??= GameBehaviour.Instance;
-
         // The timer, counters and hit numbers take their texts from tables made here, not while the run plays.
         NumberText.Prepare();
     }
 
     protected override void Start()
     {
-        var gb = gameBehaviour ??= GameBehaviour.Instance;
+        var gb = gameBehaviour;
         if (gb == null)
         {
             return;

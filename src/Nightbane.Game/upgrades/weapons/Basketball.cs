@@ -48,7 +48,7 @@ public sealed class Basketball : InGameUpgrade
                 ball.Transform.SetParent(Transform);
                 part.parentBasketball = GameObject;
                 part.projectile = projectile;
-                part.gameBehaviour = gameBehaviour ?? GameBehaviour.Instance;
+                part.gameBehaviour = gameBehaviour;
                 part.random.Seed(unchecked(XorShift.ClockSeed() + (uint)i));
                 basketballs[i] = part;
                 ballViews[i] = WeaponLook.ViewOf(ball);

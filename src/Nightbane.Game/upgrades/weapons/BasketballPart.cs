@@ -93,8 +93,7 @@ public sealed class BasketballPart : Component
     private void ChooseTarget()
     {
         lastTarget = target;
-        var gb = gameBehaviour ??= GameBehaviour.Instance;
-        var dict = gb?.enemyDict;
+        var dict = gameBehaviour?.enemyDict;
         int n = dict?.Count ?? 0;
         if (n > 0)
         {

@@ -64,7 +64,7 @@ public sealed class Cannon : InGameUpgrade
 
     private void Fire()
     {
-        var gb = gameBehaviour ??= GameBehaviour.Instance;
+        var gb = gameBehaviour;
         var pooler = ObjectPooler.Instance;
         if (gb == null || pooler == null)
         {

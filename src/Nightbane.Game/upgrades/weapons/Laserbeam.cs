@@ -179,7 +179,7 @@ public sealed class Laserbeam : InGameUpgrade
     {
         target = null;
         startRotation = aimingPart?.Transform.LocalRotation ?? 0f;
-        var dict = (gameBehaviour ?? GameBehaviour.Instance)?.enemyDict;
+        var dict = gameBehaviour?.enemyDict;
         int n = dict?.Count ?? 0;
         if (evolutionActive && n > 0)
         {
