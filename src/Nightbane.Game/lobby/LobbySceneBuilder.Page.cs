@@ -14,8 +14,8 @@ public static partial class LobbySceneBuilder
         var lobby = page.GameObject.AddComponent<Lobby>();
         lobby.menuBehaviour = mb;
 
-        lobby.StageTxt = Label(Rect("StageTxt", page, Top, new Vector2(900f, 70f), new Vector2(0f, -60f)), "Chapter  1", 50f, Muted, outline: 3f);
-        lobby.StageNameTxt = Label(Rect("StageNameTxt", page, Top, new Vector2(1000f, 110f), new Vector2(0f, -140f)), "", 86f, Gold, outline: OUTLINE + 2f);
+        lobby.StageTxt = FitDown(Label(Rect("StageTxt", page, Top, new Vector2(900f, 70f), new Vector2(0f, -60f)), "Chapter  1", 50f, Muted, outline: 3f));
+        lobby.StageNameTxt = FitDown(Label(Rect("StageNameTxt", page, Top, new Vector2(1000f, 110f), new Vector2(0f, -140f)), "", 86f, Gold, outline: OUTLINE + 2f));
         lobby.StageNameTxt.AutoSize = true;
         lobby.StageNameTxt.MinFontSize = 50f;
         lobby.StageNameTxt.MaxFontSize = 86f;

@@ -107,7 +107,7 @@ public static partial class LobbySceneBuilder
         Panel(banner, "ui_banner_blue").RaycastTarget = false;
         LocalizedLabel.Attach(Label(banner, "Text", "REWARDS", 84f, Gold, outline: OUTLINE + 2f), "Lobby", "rewardsKey", upperCase: true);
 
-        popup.survivedTxt = Label(Rect("Survived", box, Top, new Vector2(800f, 70f), new Vector2(0f, -175f)), "", 50f, Muted, outline: 3f);
+        popup.survivedTxt = FitDown(Label(Rect("Survived", box, Top, new Vector2(800f, 70f), new Vector2(0f, -175f)), "", 50f, Muted, outline: 3f));
         var inner = Rect("RewardsBack", box, Top, new Vector2(880f, 740f), new Vector2(0f, -585f));
         Panel(inner, "ui_panel_inner");
         var list = Rect("Rewards", inner, Centre, new Vector2(840f, 700f), Vector2.Zero);
@@ -203,13 +203,13 @@ public static partial class LobbySceneBuilder
         handler.chestImg = Image(chest, "chest_normal");
         handler.chestImg.PreserveAspect = true;
         handler.chestObj = chest.GameObject;
-        handler.rarityTxt = Label(Rect("Rarity", panel, Centre, new Vector2(900f, 100f), new Vector2(0f, 460f)), "", 70f, Color.White, outline: OUTLINE);
+        handler.rarityTxt = FitDown(Label(Rect("Rarity", panel, Centre, new Vector2(900f, 100f), new Vector2(0f, 460f)), "", 70f, Color.White, outline: OUTLINE));
         handler.rarityTxt.GameObject.SetActive(false);
         var info = Rect("ItemInfo", panel, Centre, new Vector2(900f, 700f), new Vector2(0f, 60f));
         var frame = Rect("Frame", info, Top, new Vector2(380f, 380f), new Vector2(0f, -220f));
         handler.itemFrameImg = Image(frame, "ui_frame_common");
         handler.itemImg = Icon(frame, "item_101", Centre, 300f, Vector2.Zero, "Item");
-        handler.itemNameTxt = Label(Rect("Name", info, Top, new Vector2(900f, 100f), new Vector2(0f, -480f)), "", 64f, Color.White, outline: OUTLINE);
+        handler.itemNameTxt = FitDown(Label(Rect("Name", info, Top, new Vector2(900f, 100f), new Vector2(0f, -480f)), "", 64f, Color.White, outline: OUTLINE));
         handler.itemInfoGroup = info.GameObject;
         info.GameObject.SetActive(false);
         panel.GameObject.SetActive(false);

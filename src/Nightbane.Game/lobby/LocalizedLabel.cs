@@ -28,6 +28,12 @@ public sealed class LocalizedLabel : Component, HasLocalizedProperties
     /// <summary>Puts a localized label on <paramref name="label"/>'s object and fills it at once.</summary>
     public static LocalizedLabel Attach(UIText label, string table, string key, bool upperCase = false)
     {
+        // A text from the tables may be longer in another language: the label shrinks rather than spill over.
+        if (!label.AutoSize)
+        {
+            UiKit.FitDown(label);
+        }
+
         var l = label.GameObject.AddComponent<LocalizedLabel>();
         l.table = table;
         l.key = key;

@@ -52,7 +52,7 @@ public sealed class AdsHandlerScreen : Component
         Image(barBack, "ui_bar_back", Color.White).Type = UIImageType.Sliced;
         screen.progress = Image(Rect("Fill", barBack, Vector2.Zero, Vector2.One, new Vector2(-8f, -8f), Vector2.Zero), "ui_bar_gold", Color.White);
         screen.progress.Type = UIImageType.Filled;
-        screen.countdown = Label(Rect("Countdown", box, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(700f, 70f), new Vector2(0f, 110f)), "Reward in 5", 46f, Color.White);
+        screen.countdown = Tools.UiKit.FitDown(Label(Rect("Countdown", box, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(700f, 70f), new Vector2(0f, 110f)), "Reward in 5", 46f, Color.White));
         var close = Rect("Close", box, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(100f, 100f), new Vector2(-70f, -70f));
         Image(close, "ui_button_red", Color.White).Type = UIImageType.Sliced;
         Image(Rect("Icon", close, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(56f, 56f), new Vector2(0f, 3f)), "icon_close", Color.White).RaycastTarget = false;
@@ -63,7 +63,7 @@ public sealed class AdsHandlerScreen : Component
 
         var info = Rect("InfoText", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(1000f, 110f), new Vector2(0f, 300f));
         Image(info, "ui_panel", new Color(255, 255, 255, 230)).Type = UIImageType.Sliced;
-        screen.infoText = Label(info, "", 50f, Color.White);
+        screen.infoText = Tools.UiKit.FitDown(Label(info, "", 50f, Color.White));
         screen.infoRoot = info.GameObject;
         screen.infoHome = info.LocalPosition;
         info.GameObject.SetActive(false);

@@ -64,6 +64,25 @@ public sealed class LocaleSelectorTests : IDisposable
         Assert.Contains("finished SetLocale", folder.Lines);
     }
 
+    [Theory]
+    [InlineData(25)]
+    [InlineData(99)]
+    [InlineData(-3)]
+    public void A_change_to_an_index_outside_the_list_selects_English_and_saves_0(int index)
+    {
+        var (selector, profile) = Load(5);
+        host.Step(3);
+        Assert.Equal(5, SavedLanguage());
+
+        selector.ChangeLocale(index);
+        host.Step(2);
+
+        Assert.Equal(Locales.English, Localizer.SelectedLocaleIndex);
+        Assert.Equal(0, profile.settings.prefLanguage);
+        Assert.Equal(0, SavedLanguage());
+        Assert.Contains("localeID 0", folder.Lines);
+    }
+
     [Fact]
     public void Two_quick_changes_apply_only_the_first()
     {

@@ -160,9 +160,9 @@ public static class EquipmentPageBuilder
         var frame = Rect("Frame", result, Left, new Vector2(300f, 300f), new Vector2(230f, 0f));
         handler.fusedItemFrameImg = Image(frame, "ui_frame_common");
         handler.fusedItemImg = Icon(frame, "item_101", Centre, 230f, Vector2.Zero, "Item");
-        handler.fusedItemRarityTxt = Label(Rect("Rarity", result, Left, new Vector2(500f, 80f), new Vector2(680f, 100f)), "", 60f, Color.White, TextAlignment.MiddleLeft, 3f);
-        handler.fusedItemNameTxt = Label(Rect("Name", result, Left, new Vector2(500f, 80f), new Vector2(680f, 10f)), "", 46f, Color.White, TextAlignment.MiddleLeft, 3f);
-        handler.fusedItemLvlTxt = Label(Rect("Lvl", result, Left, new Vector2(500f, 60f), new Vector2(680f, -80f)), "", 40f, Muted, TextAlignment.MiddleLeft, 3f);
+        handler.fusedItemRarityTxt = FitDown(Label(Rect("Rarity", result, Left, new Vector2(500f, 80f), new Vector2(680f, 100f)), "", 60f, Color.White, TextAlignment.MiddleLeft, 3f));
+        handler.fusedItemNameTxt = FitDown(Label(Rect("Name", result, Left, new Vector2(500f, 80f), new Vector2(680f, 10f)), "", 46f, Color.White, TextAlignment.MiddleLeft, 3f));
+        handler.fusedItemLvlTxt = FitDown(Label(Rect("Lvl", result, Left, new Vector2(500f, 60f), new Vector2(680f, -80f)), "", 40f, Muted, TextAlignment.MiddleLeft, 3f));
         result.GameObject.SetActive(false);
         handler.fusedItemGroup = result.GameObject;
         group.GameObject.SetActive(false);
@@ -185,8 +185,8 @@ public static class EquipmentPageBuilder
         var frame = Rect("Frame", box, Top, new Vector2(300f, 300f), new Vector2(-250f, -200f));
         popup.itemFrameImg = Image(frame, "ui_frame_common");
         popup.itemImg = Icon(frame, "item_101", Centre, 230f, Vector2.Zero, "Item");
-        popup.nameTxt = Label(Rect("Name", box, Top, new Vector2(520f, 80f), new Vector2(190f, -90f)), "", 56f, Color.White, TextAlignment.MiddleLeft, OUTLINE);
-        popup.rarityTxt = Label(Rect("Rarity", box, Top, new Vector2(520f, 60f), new Vector2(190f, -160f)), "", 46f, Color.White, TextAlignment.MiddleLeft, 3f);
+        popup.nameTxt = FitDown(Label(Rect("Name", box, Top, new Vector2(520f, 80f), new Vector2(190f, -90f)), "", 56f, Color.White, TextAlignment.MiddleLeft, OUTLINE));
+        popup.rarityTxt = FitDown(Label(Rect("Rarity", box, Top, new Vector2(520f, 60f), new Vector2(190f, -160f)), "", 46f, Color.White, TextAlignment.MiddleLeft, 3f));
         var stat = Rect("Stat", box, Top, new Vector2(520f, 80f), new Vector2(190f, -240f));
         popup.attackIconAndTextFromStat = Icon(stat, "icon_upgrade_damageincrease", Left, 70f, new Vector2(40f, 0f), "Attack").GameObject;
         popup.healthIconAndTextFromStat = Icon(stat, "icon_heart", Left, 70f, new Vector2(40f, 0f), "Health").GameObject;
@@ -201,7 +201,7 @@ public static class EquipmentPageBuilder
         slider.FillRect = fill;
         slider.Interactable = false;
         popup.lvlSlider = slider;
-        popup.lvlTxt = Label(Rect("LvlTxt", lvl, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), "", 36f, Color.White, outline: 3f);
+        popup.lvlTxt = FitDown(Label(Rect("LvlTxt", lvl, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), "", 36f, Color.White, outline: 3f));
 
         // Rarity feature rows: one per rarity class, those above the item's class locked.
         popup.infoTxt = Label(Rect("Info", box, Top, new Vector2(860f, 100f), new Vector2(0f, -410f)), "", 34f, Muted, TextAlignment.MiddleCenter, 2f);
@@ -212,7 +212,7 @@ public static class EquipmentPageBuilder
         {
             var row = Rect("Row" + i, rows, Top, new Vector2(840f, 100f), new Vector2(0f, -60f - (i * 108f)));
             popup.rarityBorderColorImg[i] = Icon(row, "ui_circle", Left, 40f, new Vector2(40f, 0f), "Border");
-            popup.rarityFeaturesTxt[i] = Label(Rect("Text", row, Left, new Vector2(640f, 90f), new Vector2(400f, 0f)), "", 40f, Color.White, TextAlignment.MiddleLeft, 2f);
+            popup.rarityFeaturesTxt[i] = FitDown(Label(Rect("Text", row, Left, new Vector2(640f, 90f), new Vector2(400f, 0f)), "", 40f, Color.White, TextAlignment.MiddleLeft, 2f));
             popup.locksObjects[i] = Icon(row, "icon_lock", Right, 70f, new Vector2(-50f, 0f), "Lock").GameObject;
         }
 

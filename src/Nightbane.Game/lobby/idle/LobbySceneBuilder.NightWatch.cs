@@ -71,7 +71,7 @@ public static partial class LobbySceneBuilder
         Panel(row, "ui_panel_inner");
         var picture = Icon(row, icon, Left, 96f, new Vector2(70f, 0f));
         LocalizedLabel.Attach(Label(Rect("Caption", row, Left, new Vector2(300f, 50f), new Vector2(290f, 22f)), fallback, 38f, Muted, TextAlignment.MiddleLeft, 2f), "Shop", key);
-        rate = Label(Rect("PerHour", row, Left, new Vector2(300f, 50f), new Vector2(290f, -26f)), "0 /hr", 40f, Color.White, TextAlignment.MiddleLeft, 3f);
+        rate = FitDown(Label(Rect("PerHour", row, Left, new Vector2(300f, 50f), new Vector2(290f, -26f)), "0 /hr", 40f, Color.White, TextAlignment.MiddleLeft, 3f));
         total = Label(Rect("Total", row, Right, new Vector2(300f, 100f), new Vector2(-170f, 0f)), "0", 72f, color, TextAlignment.MiddleRight, OUTLINE);
         return picture.GameObject;
     }

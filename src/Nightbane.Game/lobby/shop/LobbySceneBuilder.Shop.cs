@@ -96,11 +96,11 @@ public static partial class LobbySceneBuilder
             Panel(tile, "ui_panel_inner").RaycastTarget = false;
             var frame = Rect("ItemSlot", tile, Top, new Vector2(220f, 220f), new Vector2(0f, -135f));
             shop.itemSlotParents[i] = frame.GameObject;
-            shop.itemSlotNameTexts[i] = Label(Rect("Name", tile, Top, new Vector2(300f, 50f), new Vector2(0f, -275f)), i == 0 ? "" : "Item", 36f, Muted, outline: 2f);
+            shop.itemSlotNameTexts[i] = FitDown(Label(Rect("Name", tile, Top, new Vector2(300f, 50f), new Vector2(0f, -275f)), i == 0 ? "" : "Item", 36f, Muted, outline: 2f));
             var badge = Rect("Discount", tile, new Vector2(0f, 1f), new Vector2(170f, 60f), new Vector2(85f, -22f));
             shop.itemSlotDiscountBackground[i] = Panel(badge, "ui_button_red");
             shop.itemSlotDiscountBackground[i]!.RaycastTarget = false;
-            shop.itemSlotDiscountTxts[i] = Label(badge, "Text", "", 32f, Color.White, outline: 3f);
+            shop.itemSlotDiscountTxts[i] = FitDown(Label(badge, "Text", "", 32f, Color.White, outline: 3f));
             badge.GameObject.SetActive(false);
             var bought = Rect("Bought", tile, Centre, new Vector2(150f, 150f), new Vector2(0f, 60f));
             Image(bought, "icon_check").RaycastTarget = false;
@@ -169,7 +169,7 @@ public static partial class LobbySceneBuilder
         Button(card, "ui_button_blue", press);
         Icon(card, icon, Top, 110f, new Vector2(0f, -70f));
         var caption = Label(Rect("Text", card, Bottom, new Vector2(225f, 50f), new Vector2(0f, 75f)), fallback, 32f, Color.White, outline: 2f);
-        LocalizedLabel.Attach(caption, "Shop", key);
+        LocalizedLabel.Attach(FitDown(caption), "Shop", key);
         count = Label(Rect("Count", card, Bottom, new Vector2(225f, 44f), new Vector2(0f, 30f)), "", 34f, new Color(255, 236, 120), outline: 2f);
         if (icon.StartsWith("chest", System.StringComparison.Ordinal))
         {

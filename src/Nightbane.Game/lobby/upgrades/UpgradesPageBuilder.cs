@@ -65,13 +65,15 @@ public static class UpgradesPageBuilder
 
     private static GameObject InfoPanel(RectTransform content, UpgradesHandler handler)
     {
-        var panel = Rect("UpgradeInfo", content, Top, new Vector2(760f, 330f), Vector2.Zero);
+        var panel = Rect("UpgradeInfo", content, Top, new Vector2(760f, 380f), Vector2.Zero);
         Panel(panel);
         panel.GameObject.AddComponent<UIButton>();
-        handler.upgradeInfoHeaderTxt = Label(Rect("Header", panel, Top, new Vector2(700f, 70f), new Vector2(0f, -50f)), "", 52f, Gold, outline: OUTLINE);
-        handler.upgradeInfoStatsTxt = Label(Rect("Stats", panel, Top, new Vector2(700f, 60f), new Vector2(0f, -115f)), "", 46f, Color.White, outline: 3f);
-        var info = Label(Rect("Info", panel, Top, new Vector2(680f, 60f), new Vector2(0f, -170f)), "", 32f, Muted, outline: 2f);
+        handler.upgradeInfoHeaderTxt = FitDown(Label(Rect("Header", panel, Top, new Vector2(700f, 70f), new Vector2(0f, -50f)), "", 52f, Gold, outline: OUTLINE));
+        handler.upgradeInfoStatsTxt = FitDown(Label(Rect("Stats", panel, Top, new Vector2(700f, 60f), new Vector2(0f, -115f)), "", 46f, Color.White, outline: 3f));
+        // Room for two or three lines: most languages need two to say what an upgrade does.
+        var info = Label(Rect("Info", panel, Top, new Vector2(680f, 104f), new Vector2(0f, -196f)), "", 32f, Muted, outline: 2f);
         info.Wrap = true;
+        FitDown(info);
         handler.upgradeInfoInfoText = info;
         var close = Rect("Close", panel, new Vector2(1f, 1f), new Vector2(80f, 80f), new Vector2(-40f, -40f));
         TapArea(close, handler.closeInfo);

@@ -72,7 +72,7 @@ public static partial class RunHud
         SurvivedRow(won, InGameOverlay.FormatTimer(GameSettings.STAGE_TIME));
         var lost = Header(box, "LvlFailed", "ui_banner", "YOU FELL", "youFellKey", Color.White);
         SurvivedRow(lost, "00:00");
-        view.resultText = Label(Rect("Summary", box, Top, Top, new Vector2(900f, 64f), new Vector2(0f, -345f)), "Text", "", 46f, Color.White, outline: 3f);
+        view.resultText = FitDown(Label(Rect("Summary", box, Top, Top, new Vector2(900f, 64f), new Vector2(0f, -345f)), "Text", "", 46f, Color.White, outline: 3f));
 
         Localize(Label(Rect("RewardsCaption", box, Top, Top, new Vector2(900f, 70f), new Vector2(0f, -435f)), "Text", "REWARDS", 56f, Gold, outline: 3f), "rewardsKey", upper: true, table: "Lobby");
         var inner = Rect("RewardsBack", box, Top, Top, new Vector2(900f, 740f), new Vector2(0f, -845f));

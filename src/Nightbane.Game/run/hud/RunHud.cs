@@ -52,7 +52,7 @@ public static partial class RunHud
         // Warning banner across the upper middle.
         var banner = Rect("Warning", root, Centre, Centre, new Vector2(1000f, 170f), new Vector2(0f, 520f));
         Image(banner, "ui_banner", Color.White).Type = UIImageType.Sliced;
-        view.warningText = Label(banner, "Text", "", 64f, Color.White, outline: OUTLINE);
+        view.warningText = FitDown(Label(banner, "Text", "", 64f, Color.White, outline: OUTLINE));
         overlay.warningTxtParent = banner.GameObject;
         banner.GameObject.SetActive(false);
 
@@ -120,7 +120,7 @@ public static partial class RunHud
         view.expFill.FillAmount = 0f;
         view.expFillSprite = view.expFill.Sprite;
         view.bossFillSprite = RunArt.Find("ui_bar_boss");
-        view.bossText = Label(barBack, "BossText", "", 36f, new Color(255, 225, 225), outline: OUTLINE);
+        view.bossText = FitDown(Label(barBack, "BossText", "", 36f, new Color(255, 225, 225), outline: OUTLINE));
         overlay.sliderBossTxt = view.bossText.GameObject;
         overlay.sliderBossTxt.SetActive(false);
 
@@ -208,7 +208,7 @@ public static partial class RunHud
         c.banner = Image(Rect("Header", card, Top, Top, new Vector2(700f, 104f), new Vector2(0f, -12f)), "ui_banner", Color.White);
         c.banner.Type = UIImageType.Sliced;
         c.banner.RaycastTarget = false;
-        c.header = Label(c.banner.RectTransform!, "HeaderText", "", 48f, Color.White, outline: OUTLINE);
+        c.header = FitDown(Label(c.banner.RectTransform!, "HeaderText", "", 48f, Color.White, outline: OUTLINE));
 
         var iconFrame = Rect("IconFrame", card, Centre, Centre, new Vector2(200f, 200f), new Vector2(-350f, 0f));
         var f = Image(iconFrame, "ui_slot", Color.White);
@@ -224,7 +224,7 @@ public static partial class RunHud
         }
 
         var info = Rect("InfoText", card, Centre, Centre, new Vector2(640f, 200f), new Vector2(120f, -30f));
-        c.info = Label(info, "Text", "", 38f, new Color(240, 238, 250), TextAlignment.MiddleLeft, 2f);
+        c.info = FitDown(Label(info, "Text", "", 38f, new Color(240, 238, 250), TextAlignment.MiddleLeft, 2f));
         c.info.Wrap = true;
 
         var evo = Rect("Evo_Parent", card, Centre, Centre, new Vector2(300f, 76f), new Vector2(300f, -148f));
@@ -250,7 +250,7 @@ public static partial class RunHud
         var box = Rect("Box", panel, Centre, Centre, new Vector2(980f, 1240f), new Vector2(0f, 40f));
         Image(box, "ui_panel", Color.White).Type = UIImageType.Sliced;
         Localize(Label(Rect("Title", box, Top, Top, new Vector2(800f, 110f), new Vector2(0f, -90f)), "Text", "PAUSED", 92f, Color.White, outline: OUTLINE + 1f), "pausedKey", upper: true);
-        view.pauseStageText = Label(Rect("Stage", box, Top, Top, new Vector2(860f, 70f), new Vector2(0f, -180f)), "Text", "", 46f, Gold, outline: 3f);
+        view.pauseStageText = FitDown(Label(Rect("Stage", box, Top, Top, new Vector2(860f, 70f), new Vector2(0f, -180f)), "Text", "", 46f, Gold, outline: 3f));
         Localize(Label(Rect("WeaponsCaption", box, Centre, Centre, new Vector2(860f, 60f), new Vector2(0f, 330f)), "Text", "Weapons", 42f, new Color(200, 195, 220), TextAlignment.MiddleLeft, 3f), "weaponsKey");
         Localize(Label(Rect("PassivesCaption", box, Centre, Centre, new Vector2(860f, 60f), new Vector2(0f, 40f)), "Text", "Passives", 42f, new Color(200, 195, 220), TextAlignment.MiddleLeft, 3f), "passivesKey");
         for (int s = 0; s < UpgradeManager.MAX_OWNED_PER_KIND; s++)
@@ -372,7 +372,7 @@ public static partial class RunHud
         var bubble = Rect("Container", panel, BottomLeft, new Vector2(1f, 0f), new Vector2(-390f, 420f), new Vector2(155f, 720f));
         Image(bubble, "ui_panel", Color.White).Type = UIImageType.Sliced;
         Image(Rect("Pointer", bubble, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(-8f, 0f)), "ui_circle", new Color(30, 26, 44));
-        view.guideText = Label(Rect("Text", bubble, Vector2.Zero, Vector2.One, new Vector2(-70f, -90f), new Vector2(0f, 20f)), "Label", "", 42f, Color.White, TextAlignment.MiddleLeft, 2f);
+        view.guideText = FitDown(Label(Rect("Text", bubble, Vector2.Zero, Vector2.One, new Vector2(-70f, -90f), new Vector2(0f, 20f)), "Label", "", 42f, Color.White, TextAlignment.MiddleLeft, 2f));
         view.guideText.Wrap = true;
         Localize(Label(Rect("Tap", bubble, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(300f, 50f), new Vector2(-180f, 40f)), "Label", "tap to continue", 30f, new Color(180, 175, 200), TextAlignment.MiddleRight, 2f), "tapToContinueKey", table: "Lobby");
         panel.GameObject.AddComponent<UIButton>().OnClick.AddListener(guide.UpdateText);
