@@ -25,6 +25,9 @@ public sealed class EconomyAutopilot
     /// <summary>Chests opened so far.</summary>
     public int chests;
 
+    /// <summary>Of <see cref="chests"/>, those bought with gems.</summary>
+    public int gemChests;
+
     /// <summary>Does the next thing; true when something was done or is still under way.</summary>
     public bool Step(MenuBehaviour mb)
     {
@@ -116,6 +119,7 @@ public sealed class EconomyAutopilot
         {
             shop.buy10EpicChests();
             chests += 10;
+            gemChests += 10;
             return true;
         }
 
@@ -123,6 +127,7 @@ public sealed class EconomyAutopilot
         {
             shop.buyEpicChest();
             chests++;
+            gemChests++;
             return true;
         }
 
