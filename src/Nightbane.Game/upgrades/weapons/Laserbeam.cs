@@ -23,7 +23,7 @@ public sealed class Laserbeam : InGameUpgrade
     public const float TURN_SHARE = 0.9f;
 
     /// <summary>Thickness of the normal beam; the evolved beam is twice as thick.</summary>
-    public const float BEAM_WIDTH = 1.6f;
+    public const float BEAM_WIDTH = 2.6f;
 
     /// <summary>The hero the eye floats above.</summary>
     public new Player? player;
