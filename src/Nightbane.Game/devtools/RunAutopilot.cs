@@ -15,10 +15,10 @@ namespace Tools;
 /// </summary>
 public sealed class RunAutopilot : Component
 {
-    // Damage first, then the legs to outrun the fast ones, then health.
+    // The legs first, to outrun the enemies that rush the hero, then damage, then health.
     private static readonly Types.UpgradesInGame[] Preference =
     {
-        Types.UpgradesInGame.Cannon, Types.UpgradesInGame.DamageIncrease, Types.UpgradesInGame.WalkSpeed,
+        Types.UpgradesInGame.Cannon, Types.UpgradesInGame.WalkSpeed, Types.UpgradesInGame.DamageIncrease,
         Types.UpgradesInGame.HealthIncrease, Types.UpgradesInGame.HealthRegeneration, Types.UpgradesInGame.Magnet,
         Types.UpgradesInGame.Invisibility, Types.UpgradesInGame.ExpGain, Types.UpgradesInGame.GoldGain, Types.UpgradesInGame.GemChance,
     };

@@ -415,7 +415,8 @@ public static class WeaponSetup
         col.Radius = t.HitRadius;
         w.GameObject.Layer = WEAPON_LAYER;
         w.area = w.GameObject;
-        w.auraView = AddView(w.GameObject, w.usedSprites[0], 0.56f, WeaponLook.DEFAULT_LAYER, -5);
+        // The picture is drawn at 0.56 for a hit radius of 2.6, and grows with the radius it shows.
+        w.auraView = AddView(w.GameObject, w.usedSprites[0], 0.56f * t.HitRadius / 2.6f, WeaponLook.DEFAULT_LAYER, -5);
         w.auraView.Color = new Color(255, 255, 255, 170);
         return w;
     }
