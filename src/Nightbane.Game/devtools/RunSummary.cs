@@ -44,6 +44,7 @@ public static class RunSummary
             ["outcome"] = Outcome(gb),
             ["bossesKilled"] = gb?.rewardsCollected?.killedBossesCounter ?? 0,
             ["bossesMet"] = gb?.bossesMet.ConvertAll(t => t.ToString()) ?? new List<string>(),
+            ["bossFightDeaths"] = gb?.bossFightDeaths.ToArray() ?? Array.Empty<int>(),
             ["survivedSeconds"] = gb?.rewardsCollected?.survivedSeconds ?? 0,
             ["collectedGold"] = gb?.rewardsCollected?.collectedGold ?? 0,
             ["itemsFound"] = gb?.rewardsCollected?.itemsFound?.Length ?? 0,

@@ -66,7 +66,7 @@ public static partial class LobbySceneBuilder
         Panel(frame, "ui_frame_rare").RaycastTarget = false;
         var city = Image(Rect("Image_City", stage, Left, new Vector2(352f, 234f), new Vector2(210f, 0f)), "stage_01");
         city.RaycastTarget = false;
-        Label(Rect("StageNr", stage, new Vector2(0f, 1f), new Vector2(540f, 56f), new Vector2(700f, -52f)), "Chapter 1", 40f, Muted, TextAlignment.MiddleLeft, 2f);
+        Label(Rect("StageNr", stage, new Vector2(0f, 1f), new Vector2(540f, 56f), new Vector2(700f, -52f)), "", 40f, Muted, TextAlignment.MiddleLeft, 2f);
         var title = Label(Rect("StageTitle", stage, new Vector2(0f, 1f), new Vector2(560f, 76f), new Vector2(700f, -112f)), "", 58f, Gold, TextAlignment.MiddleLeft, 3f);
         title.AutoSize = true;
         title.MinFontSize = 36f;

@@ -72,6 +72,9 @@ public sealed partial class GameBehaviour : Component
     /// <summary>The boss types that arrived in this run, in order (the run summary names the fights from it).</summary>
     public readonly List<LvlDataSectionPart.LvlSectionType> bossesMet = new();
 
+    /// <summary>For each death of the hero in a boss fight, revived or not, the index in <see cref="bossesMet"/> of that boss.</summary>
+    public readonly List<int> bossFightDeaths = new();
+
     /// <summary>The living enemies by id (of <see cref="enemyRegistry"/>).</summary>
     public Dictionary<int, Enemy> enemyDict => enemyRegistry.ById;
 

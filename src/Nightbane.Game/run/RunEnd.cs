@@ -29,6 +29,11 @@ public sealed class RunEnd
             g.rewardsCollected.survivedSeconds = g.gameTimerSeconds;
         }
 
+        if (g.currentBosses.Count > 0)
+        {
+            g.bossFightDeaths.Add(g.bossesMet.Count - 1);
+        }
+
         if (g.player != null && g.player.autoRevivesLeft > 0)
         {
             g.player.autoRevivesLeft -= 1;

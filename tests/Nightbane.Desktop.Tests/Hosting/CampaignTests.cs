@@ -39,7 +39,15 @@ public sealed class CampaignTests : IDisposable
             double d = line.GetProperty("day").GetDouble();
             Assert.True(d >= day, "the simulated day never goes back");
             day = d;
-            if (outcome == "won" && !wins.Exists(w => w.Stage == stage))
+            // The bosses met are named in order; no more can fall than came, and a death in a boss fight names one of them.
+            var met = line.GetProperty("bossesMet").EnumerateArray().Select(b => b.GetString()!).ToList();
+            Assert.All(met, b => Assert.False(string.IsNullOrEmpty(b)));
+            Assert.InRange(line.GetProperty("bossesKilled").GetInt32(), 0, met.Count);
+            Assert.All(line.GetProperty("bossFightDeaths").EnumerateArray(), d => Assert.InRange(d.GetInt32(), 0, met.Count - 1));
+
+            // A third boss felled as the hero falls unlocks the next stage too: that run is the stage's clear.
+            bool cleared = outcome == "won" || line.GetProperty("maxUnlockedStage").GetInt32() > stage;
+            if (cleared && !wins.Exists(w => w.Stage == stage))
             {
                 wins.Add((stage, i + 1));
             }

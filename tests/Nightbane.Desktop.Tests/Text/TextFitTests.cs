@@ -279,6 +279,8 @@ public sealed class TextFitTests(ITestOutputHelper output) : IDisposable
         }
 
         var idle = canvas.GetComponentInChildren<IdleEarnings>(includeInactive: true)!;
+        fit.Check(idle.idleTimeTxt!, "Shop", "idleTimeFormatKey", IdleEarnings.FormatIdleTime(23, 59, 59));
+        fit.Check(shop.resetTimerTxt!, "Shop", "resetTimeKey", ShopManager.FormatCountdown(new TimeSpan(23, 59, 0)));
         foreach (var label in new[] { idle.goldPerHourTxt, idle.expPerHourTxt })
         {
             fit.Check(label!, "Shop", "perHourKey", UiKit.Format("Shop", "perHourKey", "{0} /hr", "999.9K"));

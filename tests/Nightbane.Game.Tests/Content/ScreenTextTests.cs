@@ -71,6 +71,73 @@ public sealed class ScreenTextTests : IDisposable
         AssertBoundToEnglish(labels);
     }
 
+    // Labels whose words are not the tables': the game's name, and each language's own name on its button.
+    private static bool Untranslatable(string text) =>
+        text == "NIGHTBANE" || Locales.All.Any(l => l.NativeName == text);
+
+    // The English tables with every page marked, so whatever came from them can be told from words built into code.
+    private static StringTables Marked()
+    {
+        var real = StringTables.LoadFolder(Localizer.DefaultFolder);
+        var marked = new StringTables();
+        foreach (var name in real.TableNames(Locales.English))
+        {
+            var source = real.GetTable(Locales.English, name)!;
+            var table = marked.GetOrAddTable(Locales.English, name);
+            foreach (var key in source.Keys)
+            {
+                source.TryGetEntry(key, out var text);
+                table.SetEntry(key, string.Join(Localizer.PageSeparator, Localizer.SplitPages(text).Select(page => "⟦" + page + "⟧")));
+            }
+        }
+
+        return marked;
+    }
+
+    // Every label that shows words has them from the tables (bound to an entry, or written by code from entries);
+    // what code writes before that (a template's sample text) is empty or a number.
+    private static void AssertNoWordsBuiltIntoCode(GameObject root)
+    {
+        var texts = new List<UIText>();
+        root.GetComponentsInChildren(texts, includeInactive: true);
+        var offenders = texts
+            .Where(t => !Untranslatable(t.Text) && System.Text.RegularExpressions.Regex.Replace(t.Text, "⟦[^⟦⟧]*⟧", "").Any(char.IsLetter))
+            .Select(t => t.GameObject.Transform.Parent?.GameObject.Name + "/" + t.GameObject.Name + " \"" + t.Text + "\"")
+            .ToList();
+        Assert.True(offenders.Count == 0, "labels with words not from the tables: " + string.Join(", ", offenders));
+    }
+
+    [Fact]
+    public void No_label_of_the_lobby_or_the_run_shows_words_that_are_not_from_the_tables()
+    {
+        Localizer.Use(Marked());
+        try
+        {
+            using (var f = new LobbyFixture())
+            {
+                f.Profile();
+                var mb = f.Open();
+                f.Host.Step(2);
+                AssertNoWordsBuiltIntoCode(mb.GameObject);
+            }
+
+            using var folder = new TempDataFolder();
+            using var host = new HeadlessHost(1f / 60f);
+            SceneProfile.Source = null;
+            var profile = new PlayerData(GameDataLoader.Load().items.items);
+            profile.rewardData.firstLaunchFinished = true;
+            SaveLoadHelper.saveData(profile);
+            FightSceneBuilder.Register();
+            host.LoadScene(GameBehaviour.SCENE_INDEX);
+            host.Step();
+            AssertNoWordsBuiltIntoCode(GameBehaviour.Instance!.inGameOverlay!.GameObject);
+        }
+        finally
+        {
+            Localizer.Initialize();
+        }
+    }
+
     [Fact]
     public void Every_item_rarity_and_boss_of_the_catalogue_has_an_English_name_and_every_item_an_info()
     {

@@ -16,7 +16,7 @@ public sealed class EconomyAutopilotTests : IDisposable
     public void Dispose() => s.Dispose();
 
     [Fact]
-    public void Between_runs_it_spends_the_free_spins_collects_the_night_watch_and_opens_the_key_chests()
+    public void Between_runs_it_spends_the_free_spins_collects_the_night_watch_and_opens_the_key_and_gem_chests()
     {
         s.Profile(p =>
         {
@@ -24,6 +24,7 @@ public sealed class EconomyAutopilotTests : IDisposable
             p.rewardData.hasShownFirstOpenShop = true;
             p.lastIdleEarningsCollected = new SerializableDateTime(LobbyFixture.Now.AddHours(-2));
             p.goldKeys = 1;
+            p.gems = 300;
         });
         s.Open(withClips: false);
         var pilot = s.F.Mb.GetComponent<LobbyAutopilot>()!;
@@ -37,7 +38,10 @@ public sealed class EconomyAutopilotTests : IDisposable
         Assert.Equal(1, pilot.economy.watchCollections);
         Assert.Equal(LobbyFixture.Now, saved.lastIdleEarningsCollected!.time);
         Assert.Equal((0, 0), (saved.silverKeys, saved.goldKeys));
-        Assert.Equal(2, pilot.economy.chests);
+        // Both key chests, then the gems go into epic chests until less than one chest's price is left.
+        Assert.Equal(2, pilot.economy.chests - pilot.economy.gemChests);
+        Assert.True(pilot.economy.gemChests >= 1);
+        Assert.InRange(saved.gems, 0, 259);
         Assert.Equal((0, 0, 0), (saved.goldMissing, saved.gemsMissing, saved.energyMissing));
     }
 }

@@ -71,7 +71,7 @@ public sealed class IdleEarnings : Component
 
     /// <summary>"07h 05m 09s": hours, minutes and seconds with two digits each.</summary>
     public static string FormatIdleTime(int hours, int minutes, int seconds) =>
-        hours.ToString("d2", Inv) + "h " + minutes.ToString("d2", Inv) + "m " + seconds.ToString("d2", Inv) + "s";
+        UiKit.Format("Shop", "idleTimeFormatKey", "{0}h {1}m {2}s", hours.ToString("d2", Inv), minutes.ToString("d2", Inv), seconds.ToString("d2", Inv));
 
     /// <summary>
     /// How a gain flies: 25 icons of a 25th each when it is above 24, and one icon of the remainder when there is one

@@ -29,7 +29,7 @@ public static partial class LobbySceneBuilder
         Icon(box, "fx_glow", Top, 420f, new Vector2(0f, -300f), "Glow").Color = new Color(255, 200, 110, 90);
         Icon(box, "icon_nightwatch", Top, 240f, new Vector2(0f, -300f), "Watch");
         LocalizedLabel.Attach(Label(Rect("IdleCaption", box, Top, new Vector2(800f, 60f), new Vector2(0f, -460f)), "On watch for", 44f, Muted, outline: 2f), "Shop", "idleTimeKey");
-        idle.idleTimeTxt = Label(Rect("IdleTime", box, Top, new Vector2(800f, 100f), new Vector2(0f, -535f)), "00h 00m 00s", 80f, Color.White, outline: OUTLINE);
+        idle.idleTimeTxt = Label(Rect("IdleTime", box, Top, new Vector2(800f, 100f), new Vector2(0f, -535f)), "", 80f, Color.White, outline: OUTLINE);
 
         var bar = Rect("Store", box, Top, new Vector2(780f, 50f), new Vector2(0f, -625f));
         Panel(bar, "ui_bar_back").RaycastTarget = false;
@@ -71,7 +71,7 @@ public static partial class LobbySceneBuilder
         Panel(row, "ui_panel_inner");
         var picture = Icon(row, icon, Left, 96f, new Vector2(70f, 0f));
         LocalizedLabel.Attach(Label(Rect("Caption", row, Left, new Vector2(300f, 50f), new Vector2(290f, 22f)), fallback, 38f, Muted, TextAlignment.MiddleLeft, 2f), "Shop", key);
-        rate = FitDown(Label(Rect("PerHour", row, Left, new Vector2(300f, 50f), new Vector2(290f, -26f)), "0 /hr", 40f, Color.White, TextAlignment.MiddleLeft, 3f));
+        rate = FitDown(Label(Rect("PerHour", row, Left, new Vector2(300f, 50f), new Vector2(290f, -26f)), "", 40f, Color.White, TextAlignment.MiddleLeft, 3f));
         total = Label(Rect("Total", row, Right, new Vector2(300f, 100f), new Vector2(-170f, 0f)), "0", 72f, color, TextAlignment.MiddleRight, OUTLINE);
         return picture.GameObject;
     }

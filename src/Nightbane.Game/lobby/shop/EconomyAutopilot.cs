@@ -6,7 +6,7 @@ namespace Menu;
 
 /// <summary>
 /// The lobby autopilot's round of the income screens between runs: it reveals an open chest, spends the day's free
-/// spins, collects the night watch, opens chests with the keys it has and takes the free chests for a sponsor clip
+/// spins, collects the night watch, opens chests with the keys and the gems it has and takes the free chests for a sponsor clip
 /// (each clip once per lobby visit, so a clip that never comes does not hold the lobby). One action per call.
 /// </summary>
 public sealed class EconomyAutopilot
@@ -14,6 +14,7 @@ public sealed class EconomyAutopilot
     private bool triedNormalClip;
     private bool triedEpicClip;
     private bool collectedWatch;
+    private int gemsBeforeChest = -1;
 
     /// <summary>Spins, night-watch collections and chests opened so far.</summary>
     public int spins;
@@ -23,6 +24,9 @@ public sealed class EconomyAutopilot
 
     /// <summary>Chests opened so far.</summary>
     public int chests;
+
+    /// <summary>Of <see cref="chests"/>, those bought with gems.</summary>
+    public int gemChests;
 
     /// <summary>Does the next thing; true when something was done or is still under way.</summary>
     public bool Step(MenuBehaviour mb)
@@ -102,6 +106,32 @@ public sealed class EconomyAutopilot
             chests++;
             return true;
         }
+
+        // Gems have no other use for the bot (it never buys a revival), so they go into epic chests: ten at once
+        // when they reach the ten-chest price, else one. A purchase that took no gems is not tried again.
+        if (gemsBeforeChest >= 0 && pd.gems >= gemsBeforeChest)
+        {
+            return false;
+        }
+
+        gemsBeforeChest = pd.gems;
+        if (shop.chestOptions.Length > 2 && pd.gems >= shop.chestOptions[2])
+        {
+            shop.buy10EpicChests();
+            chests += 10;
+            gemChests += 10;
+            return true;
+        }
+
+        if (shop.chestOptions.Length > 1 && pd.gems >= shop.chestOptions[1])
+        {
+            shop.buyEpicChest();
+            chests++;
+            gemChests++;
+            return true;
+        }
+
+        gemsBeforeChest = -1;
 
         bool clips = AdsHandler.Instance?.provider?.IsAvailable == true;
         if (clips && !triedNormalClip && !pd.rewardData.openedFreeNormalChest)

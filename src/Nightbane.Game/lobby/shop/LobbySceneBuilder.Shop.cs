@@ -86,7 +86,7 @@ public static partial class LobbySceneBuilder
         var timer = Rect("ResetTimer", s, Top, new Vector2(900f, 60f), new Vector2(0f, -170f));
         Icon(timer, "icon_timer", Left, 50f, new Vector2(200f, 0f));
         LocalizedLabel.Attach(Label(Rect("Caption", timer, Left, new Vector2(300f, 56f), new Vector2(390f, 0f)), "New offers in", 38f, Muted, TextAlignment.MiddleLeft, 2f), "Shop", "resetInKey");
-        shop.resetTimerTxt = Label(Rect("Time", timer, Left, new Vector2(260f, 56f), new Vector2(660f, 0f)), "00h 00min", 42f, Color.White, TextAlignment.MiddleLeft, 3f);
+        shop.resetTimerTxt = Label(Rect("Time", timer, Left, new Vector2(260f, 56f), new Vector2(660f, 0f)), "", 42f, Color.White, TextAlignment.MiddleLeft, 3f);
         for (int i = 0; i < 6; i++)
         {
             int k = i;
@@ -96,7 +96,7 @@ public static partial class LobbySceneBuilder
             Panel(tile, "ui_panel_inner").RaycastTarget = false;
             var frame = Rect("ItemSlot", tile, Top, new Vector2(220f, 220f), new Vector2(0f, -135f));
             shop.itemSlotParents[i] = frame.GameObject;
-            shop.itemSlotNameTexts[i] = FitDown(Label(Rect("Name", tile, Top, new Vector2(300f, 50f), new Vector2(0f, -275f)), i == 0 ? "" : "Item", 36f, Muted, outline: 2f));
+            shop.itemSlotNameTexts[i] = FitDown(Label(Rect("Name", tile, Top, new Vector2(300f, 50f), new Vector2(0f, -275f)), "", 36f, Muted, outline: 2f));
             var badge = Rect("Discount", tile, new Vector2(0f, 1f), new Vector2(170f, 60f), new Vector2(85f, -22f));
             shop.itemSlotDiscountBackground[i] = Panel(badge, "ui_button_red");
             shop.itemSlotDiscountBackground[i]!.RaycastTarget = false;
@@ -117,7 +117,7 @@ public static partial class LobbySceneBuilder
                 var normal = Label(claim, "Claim", "Claim", 44f, Color.White, outline: 3f);
                 LocalizedLabel.Attach(normal, "Shop", "claimKey");
                 shop.freeGemsTextNormal = normal.GameObject;
-                var ad = Label(Rect("Ad", claim, Centre, new Vector2(260f, 90f), new Vector2(25f, 0f)), "(2) Free", 40f, Color.White, outline: 3f);
+                var ad = Label(Rect("Ad", claim, Centre, new Vector2(260f, 90f), new Vector2(25f, 0f)), "", 40f, Color.White, outline: 3f);
                 Icon(ad.Transform, "icon_video", Left, 56f, new Vector2(-10f, 0f), "Video");
                 shop.freeGemsTextAd = ad;
                 continue;

@@ -85,9 +85,9 @@ public sealed partial class ShopManager : Component, HasLocalizedProperties
 
     private PlayerData Profile => _playerData ??= menuBehaviour!.playerData!;
 
-    /// <summary>"05h 07min" until the next midnight of the UTC day.</summary>
+    /// <summary>"05h 07min" until the next midnight of the UTC day (the units as the language writes them).</summary>
     public static string FormatCountdown(TimeSpan left) =>
-        ((int)left.TotalHours).ToString("d2", Inv) + "h " + left.Minutes.ToString("d2", Inv) + "min";
+        UiKit.Format("Shop", "resetTimeKey", "{0}h {1}min", ((int)left.TotalHours).ToString("d2", Inv), left.Minutes.ToString("d2", Inv));
 
     /// <summary>The discount badge of a discount in percent: one of four, by quarter.</summary>
     public static int BadgeIndex(float discount) => Math.Clamp((int)(discount / 25f), 0, 3);
