@@ -35,6 +35,9 @@ public sealed class AutopilotSteering
     private const float HuntWeight = 0.4f;
     private const float KeepCourseWeight = 0.15f;
 
+    // A boss or a mini-boss is big and hits hard: it is kept farther off than a common enemy.
+    private const float BossWeight = 4f;
+
     // An aura fells an enemy it out-hits at its edge; the blades need a few passes, so they are trusted less.
     private const float AuraWeak = 0.1f;
     private const float AuraHalf = 0.4f;
@@ -213,7 +216,7 @@ public sealed class AutopilotSteering
                 near[nearCount] = p;
                 nearSpeed[nearCount] = e.moveSpeed;
                 nearHp[nearCount] = e.hp;
-                nearWeight[nearCount] = e.hp <= guardDamage ? guardWeak : e.hp <= 2f * guardDamage ? guardHalf : 1f;
+                nearWeight[nearCount] = e is MiniBoss or Boss ? BossWeight : e.hp <= guardDamage ? guardWeak : e.hp <= 2f * guardDamage ? guardHalf : 1f;
                 nearCount++;
             }
         }

@@ -114,7 +114,10 @@ public class MeleeWeaponTests
         w.hammerProjectile1.hasKnockBack = false;
         var a = f.SpawnEnemy(new Vector2(8f, 0f));
         var b = f.SpawnEnemy(new Vector2(16f, 1.5f));
-        f.Host.StepSeconds(0.6f);
+
+        // One flight: hammer 1 is launched again two delays later and would come back through them.
+        Assert.True(w.lvlSpeed * 1.9f * w.delayTime > 18f);
+        f.Host.StepSeconds(1.9f * w.delayTime);
         Assert.Equal(w.lvlDamage, WeaponFixture.Lost(a));
         Assert.Equal(w.lvlDamage, WeaponFixture.Lost(b));
     }

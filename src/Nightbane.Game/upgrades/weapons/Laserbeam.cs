@@ -25,6 +25,12 @@ public sealed class Laserbeam : InGameUpgrade
     /// <summary>Thickness of the normal beam; the evolved beam is twice as thick.</summary>
     public const float BEAM_WIDTH = 2.6f;
 
+    /// <summary>
+    /// World length of the beam per unit of the holder's scale: a level-1 beam (scale 6) reaches past the crowd
+    /// that touches the hero, a level-5 one (scale 22) across the screen.
+    /// </summary>
+    public const float BEAM_UNIT = 1.6f;
+
     /// <summary>The hero the eye floats above.</summary>
     public new Player? player;
 
@@ -88,7 +94,7 @@ public sealed class Laserbeam : InGameUpgrade
 
             if (beamCollider != null)
             {
-                beamCollider.Size = new Vector2(1f, 2f * BEAM_WIDTH);
+                beamCollider.Size = new Vector2(BEAM_UNIT, 2f * BEAM_WIDTH);
             }
 
             var look = WeaponLook.Pick(usedSprites, 2);

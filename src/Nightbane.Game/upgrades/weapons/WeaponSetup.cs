@@ -500,18 +500,19 @@ public static class WeaponSetup
         beam.Tag = "Projectile";
         beam.Layer = WEAPON_LAYER;
 
-        // One unit long at holder scale 1, starting at the eye; the holder's x scale is the beam's length.
+        // One beam unit long at holder scale 1, starting at the eye; the holder's x scale is the beam's length.
+        const float unit = Laserbeam.BEAM_UNIT;
         var box = beam.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
-        box.Size = new Vector2(1f, Laserbeam.BEAM_WIDTH);
-        box.Offset = new Vector2(0.5f, 0f);
+        box.Size = new Vector2(unit, Laserbeam.BEAM_WIDTH);
+        box.Offset = new Vector2(unit / 2f, 0f);
         var view = new GameObject("View");
         view.Transform.SetParent(beam.Transform, false);
-        view.Transform.LocalPosition = new Vector2(0.5f, 0f);
+        view.Transform.LocalPosition = new Vector2(unit / 2f, 0f);
         var r = view.AddComponent<SpriteRenderer>();
         r.Sprite = w.usedSprites[0];
         r.DrawMode = SpriteDrawMode.Sliced;
-        r.Size = new Vector2(1f, Laserbeam.BEAM_WIDTH);
+        r.Size = new Vector2(unit, Laserbeam.BEAM_WIDTH);
         r.SortingLayerName = WeaponLook.EFFECTS_LAYER;
         r.SortingOrder = 1;
         var p = beam.AddComponent<Projectile>();
