@@ -29,7 +29,7 @@ public static partial class LobbySceneBuilder
         Icon(box, "fx_glow", Top, 420f, new Vector2(0f, -300f), "Glow").Color = new Color(255, 200, 110, 90);
         Icon(box, "icon_nightwatch", Top, 240f, new Vector2(0f, -300f), "Watch");
         LocalizedLabel.Attach(Label(Rect("IdleCaption", box, Top, new Vector2(800f, 60f), new Vector2(0f, -460f)), "On watch for", 44f, Muted, outline: 2f), "Shop", "idleTimeKey");
-        idle.idleTimeTxt = Label(Rect("IdleTime", box, Top, new Vector2(800f, 100f), new Vector2(0f, -535f)), "", 80f, Color.White, outline: OUTLINE);
+        idle.idleTimeTxt = FitDown(Label(Rect("IdleTime", box, Top, new Vector2(800f, 100f), new Vector2(0f, -535f)), "", 80f, Color.White, outline: OUTLINE));
 
         var bar = Rect("Store", box, Top, new Vector2(780f, 50f), new Vector2(0f, -625f));
         Panel(bar, "ui_bar_back").RaycastTarget = false;

@@ -86,7 +86,7 @@ public static partial class LobbySceneBuilder
         var timer = Rect("ResetTimer", s, Top, new Vector2(900f, 60f), new Vector2(0f, -170f));
         Icon(timer, "icon_timer", Left, 50f, new Vector2(200f, 0f));
         LocalizedLabel.Attach(Label(Rect("Caption", timer, Left, new Vector2(300f, 56f), new Vector2(390f, 0f)), "New offers in", 38f, Muted, TextAlignment.MiddleLeft, 2f), "Shop", "resetInKey");
-        shop.resetTimerTxt = Label(Rect("Time", timer, Left, new Vector2(260f, 56f), new Vector2(660f, 0f)), "", 42f, Color.White, TextAlignment.MiddleLeft, 3f);
+        shop.resetTimerTxt = FitDown(Label(Rect("Time", timer, Left, new Vector2(260f, 56f), new Vector2(660f, 0f)), "", 42f, Color.White, TextAlignment.MiddleLeft, 3f));
         for (int i = 0; i < 6; i++)
         {
             int k = i;
