@@ -171,8 +171,8 @@ public class MeleeWeaponTests
         f.Take<SpinningBlades>(1);
         var e = f.SpawnEnemy(new Vector2(0f, w.reachableDistance));
 
-        // The ring turns 160° a second: in 4.5 s two blades pass the enemy about four times.
-        f.Host.StepSeconds(4.5f);
+        // Two blades pass the enemy twice per turn of the ring: long enough for about four passes.
+        f.Host.StepSeconds(4f * 360f / (2f * w.rotationWholeSpeed));
         float hits = WeaponFixture.Lost(e) / w.lvlDamage;
         Assert.InRange(hits, 3f, 5f);
     }
