@@ -2,14 +2,15 @@ namespace Nightbane.Balance;
 
 /// <summary>
 /// How each boss fared the first time a campaign met it: the campaigns (one per seed) that met it, in how many of
-/// those first fights it fell, and in how many the hero fell to it (the run ended in its fight).
+/// those first fights it fell, in how many it killed the hero (revived afterwards or not) and in how many the run
+/// ended in its fight; then every fight with it.
 /// </summary>
-public sealed record BossStats(string Boss, int FirstEncounters, int Beaten, int HeroFell, int Fights, int FightsBeaten)
+public sealed record BossStats(string Boss, int FirstEncounters, int Beaten, int HeroFell, int RunEnded, int Fights, int FightsBeaten)
 {
     /// <summary>Share of first encounters the boss lost.</summary>
     public double BeatenRate => FirstEncounters == 0 ? 0 : Beaten / (double)FirstEncounters;
 
-    /// <summary>Share of first encounters that ended the run in the boss's fight.</summary>
+    /// <summary>Share of first encounters in which the boss killed the hero.</summary>
     public double HeroFellRate => FirstEncounters == 0 ? 0 : HeroFell / (double)FirstEncounters;
 
     /// <summary>Whether the boss is beatable (at least half of first encounters) and dangerous (one in ten).</summary>
@@ -18,7 +19,7 @@ public sealed record BossStats(string Boss, int FirstEncounters, int Beaten, int
     /// <summary>The figures of every boss the campaigns met, from their runs.</summary>
     public static List<BossStats> From(IEnumerable<CampaignRun> runs)
     {
-        var first = new Dictionary<string, List<BossFight>>();
+        var first = new Dictionary<string, List<(BossFight End, bool Died)>>();
         var all = new Dictionary<string, (int Fights, int Beaten)>();
         foreach (var seed in runs.GroupBy(r => r.Seed))
         {
@@ -38,13 +39,14 @@ public sealed record BossStats(string Boss, int FirstEncounters, int Beaten, int
                             first[boss] = list = [];
                         }
 
-                        list.Add(fight);
+                        list.Add((fight, r.DiedInFight(i)));
                     }
                 }
             }
         }
 
-        return first.Select(kv => new BossStats(kv.Key, kv.Value.Count, kv.Value.Count(f => f == BossFight.Beaten),
-            kv.Value.Count(f => f == BossFight.HeroFell), all[kv.Key].Fights, all[kv.Key].Beaten)).OrderBy(s => s.Boss, StringComparer.Ordinal).ToList();
+        return first.Select(kv => new BossStats(kv.Key, kv.Value.Count, kv.Value.Count(f => f.End == BossFight.Beaten),
+            kv.Value.Count(f => f.Died), kv.Value.Count(f => f.End == BossFight.HeroFell), all[kv.Key].Fights, all[kv.Key].Beaten))
+            .OrderBy(s => s.Boss, StringComparer.Ordinal).ToList();
     }
 }

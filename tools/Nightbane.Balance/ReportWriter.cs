@@ -149,20 +149,25 @@ public static class ReportWriter
             return;
         }
 
+        var order = rows.OrderBy(b => FirstStage(d, b.Boss)).ToList();
         md.AppendLine("## Bosses at their first encounter").AppendLine();
-        md.AppendLine("For each boss, the campaigns that met it and how their first fight with it ended (beaten, or the run ended "
-            + "in the fight); then every fight with it in the campaigns.").AppendLine();
-        md.AppendLine("| Boss | First encounters | Beaten | Hero fell | All fights | All beaten | Holds |").AppendLine("|---|---|---|---|---|---|---|");
-        foreach (var b in rows)
+        md.AppendLine("For each boss, the campaigns that met it and how their first fight with it went: beaten, the hero killed "
+            + "in it (the free revival may have saved the run), the run ended in it; then every fight with it in the campaigns.").AppendLine();
+        md.AppendLine("| Boss | First encounters | Beaten | Killed the hero | Run ended | All fights | All beaten | Holds |").AppendLine("|---|---|---|---|---|---|---|---|");
+        foreach (var b in order)
         {
-            md.AppendLine(F($"| {b.Boss} | {b.FirstEncounters} | {b.Beaten} ({b.BeatenRate:P0}) | {b.HeroFell} ({b.HeroFellRate:P0}) | {b.Fights} | {b.FightsBeaten} | {Yes(b.Holds)} |"));
+            md.AppendLine(F($"| {b.Boss} | {b.FirstEncounters} | {b.Beaten} ({b.BeatenRate:P0}) | {b.HeroFell} ({b.HeroFellRate:P0}) | {b.RunEnded} | {b.Fights} | {b.FightsBeaten} | {Yes(b.Holds)} |"));
         }
 
         md.AppendLine();
-        Plots.Bars(Path.Combine(folder, "bosses-first.png"), "Bosses beaten at their first encounter (%)", "beaten (%)",
-            rows.Select(b => b.Boss).ToList(), rows.Select(b => Math.Round(100 * b.BeatenRate, 1)).ToList());
+        Plots.Bars(Path.Combine(folder, "bosses-first.png"), "Bosses beaten at their first encounter (%), in the order met", "beaten (%)",
+            order.Select(b => b.Boss).ToList(), order.Select(b => Math.Round(100 * b.BeatenRate, 1)).ToList());
         md.AppendLine("![bosses at first encounter](bosses-first.png)").AppendLine();
     }
+
+    // The lowest stage on which the campaigns met the boss, so the table reads in the order a player meets them.
+    private static int FirstStage(ReportData d, string boss) =>
+        d.Runs.Where(r => r.BossesMet.Contains(boss)).Select(r => r.Stage).DefaultIfEmpty(99).Min();
 
     private sealed record WeaponRow(string Weapon, int Trials, int Survived, double MeanKills, int MinKills, int MaxKills, double MeanSeconds);
 

@@ -12,9 +12,15 @@ public sealed record CampaignRun(int Seed, int Run, int Stage, string Outcome, i
     /// <summary>The bosses that arrived in the run, in order; the i-th was beaten when more than i bosses fell.</summary>
     public IReadOnlyList<string> BossesMet { get; init; } = [];
 
-    /// <summary>How the run's fight with the i-th boss met ended: beaten, the hero fell in it, or neither (survived).</summary>
+    /// <summary>For each death of the hero in a boss fight (revived or not), the index of that boss in <see cref="BossesMet"/>.</summary>
+    public IReadOnlyList<int> BossFightDeaths { get; init; } = [];
+
+    /// <summary>How the run's fight with the i-th boss met ended: beaten, the run ended in it, or neither.</summary>
     public BossFight Fight(int i) =>
         Bosses > i ? BossFight.Beaten : !Won && i == BossesMet.Count - 1 ? BossFight.HeroFell : BossFight.Unfinished;
+
+    /// <summary>Whether the hero died in the fight with the i-th boss, revived afterwards or not.</summary>
+    public bool DiedInFight(int i) => BossFightDeaths.Contains(i) || Fight(i) == BossFight.HeroFell;
 }
 
 /// <summary>The end of one boss fight.</summary>
@@ -23,7 +29,7 @@ public enum BossFight
     /// <summary>The boss fell.</summary>
     Beaten,
 
-    /// <summary>The hero fell while the boss lived: the run ended in the fight.</summary>
+    /// <summary>The boss lived when the run ended in its fight.</summary>
     HeroFell,
 
     /// <summary>Neither (the run ended another way while the boss lived).</summary>
@@ -78,6 +84,9 @@ public static class Results
             {
                 BossesMet = e.TryGetProperty("bossesMet", out var met) && met.ValueKind == JsonValueKind.Array
                     ? met.EnumerateArray().Select(b => b.GetString() ?? "").ToList()
+                    : [],
+                BossFightDeaths = e.TryGetProperty("bossFightDeaths", out var deaths) && deaths.ValueKind == JsonValueKind.Array
+                    ? deaths.EnumerateArray().Select(x => x.GetInt32()).ToList()
                     : [],
             });
         }
