@@ -56,6 +56,9 @@ public sealed class StringContentTests
         ]),
     ];
 
+    /// <summary>The folder of the shipped string files in the repository.</summary>
+    internal static string Folder() => StringsFolder();
+
     private static string StringsFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

@@ -32,6 +32,40 @@ public sealed class TranslationCompletenessTests
     }
 
     [Fact]
+    public void No_string_file_holds_a_table_or_key_twice()
+    {
+        // A key written twice (two merges adding the same text) loads silently as the later one: one must go.
+        var twice = new List<string>();
+        foreach (var file in Directory.GetFiles(StringContentTests.Folder(), "*.json"))
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file), new System.Text.Json.JsonDocumentOptions
+            {
+                AllowTrailingCommas = true,
+                CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+            });
+            var tables = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var table in doc.RootElement.EnumerateObject())
+            {
+                if (!tables.Add(table.Name))
+                {
+                    twice.Add(Path.GetFileName(file) + ": table " + table.Name);
+                }
+
+                var keys = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var entry in table.Value.EnumerateObject())
+                {
+                    if (!keys.Add(entry.Name))
+                    {
+                        twice.Add(Path.GetFileName(file) + ": " + table.Name + "/" + entry.Name);
+                    }
+                }
+            }
+        }
+
+        Assert.True(twice.Count == 0, "written twice: " + string.Join(", ", twice));
+    }
+
+    [Fact]
     public void All_25_languages_have_a_complete_string_file()
     {
         var tables = StringContentTests.Load();
