@@ -36,6 +36,12 @@ internal sealed class TextFit : IDisposable
     /// <summary>What did not fit, one line each.</summary>
     public List<string> Failures { get; } = new();
 
+    /// <summary>Texts an auto-sized label had to shrink below three quarters of its size (they fit; a wider label would read better).</summary>
+    public List<string> Shrunk { get; } = new();
+
+    /// <summary>The smallest share of its set size any auto-sized label shrank to.</summary>
+    public float SmallestShare { get; private set; } = 1f;
+
     /// <summary>Texts laid out.</summary>
     public int Measured { get; private set; }
 
@@ -122,6 +128,20 @@ internal sealed class TextFit : IDisposable
         else if (label.AutoSize && layout.FontSize < (set * FLOOR) - 0.01f)
         {
             why = "shrinks below " + (int)(FLOOR * 100f) + " % of " + Px(set) + " (" + measured + ")";
+        }
+
+        if (label.AutoSize && set > 0f)
+        {
+            float share = layout.FontSize / set;
+            if (share < SmallestShare)
+            {
+                SmallestShare = share;
+            }
+
+            if (share < 0.75f)
+            {
+                Shrunk.Add(Code + " " + table + "/" + key + " on " + Path(label.GameObject) + ": " + (int)(share * 100f) + " %");
+            }
         }
 
         if (why != null)

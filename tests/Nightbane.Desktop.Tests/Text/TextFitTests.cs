@@ -70,11 +70,17 @@ public sealed class TextFitTests(ITestOutputHelper output) : IDisposable
             output.WriteLine(line);
         }
 
+        output.WriteLine("shrunk below 75 %: " + fit.Shrunk.Count + ", smallest " + (int)(fit.SmallestShare * 100f) + " %");
+        foreach (var line in fit.Shrunk)
+        {
+            output.WriteLine("  " + line);
+        }
+
         output.WriteLine(what + ": " + fit.Measured + " texts in " + fit.Labels + " labels × " + Locales.Count + " languages, " + clock.ElapsedMilliseconds + " ms");
         Assert.True(fit.Failures.Count == 0, fit.Report());
     }
 
-    [Fact]
+    [FontCoverageFact]
     public void Every_text_of_the_lobby_fits_its_label_in_every_language()
     {
         SaveProfile();
@@ -107,7 +113,7 @@ public sealed class TextFitTests(ITestOutputHelper output) : IDisposable
         }, () => [canvas, notice.GameObject]);
     }
 
-    [Fact]
+    [FontCoverageFact]
     public void Every_text_of_the_run_and_its_level_up_cards_fits_its_label_in_every_language()
     {
         SaveProfile();
@@ -163,7 +169,7 @@ public sealed class TextFitTests(ITestOutputHelper output) : IDisposable
         }, () => [hud, ads.GameObject]);
     }
 
-    [Fact]
+    [FontCoverageFact]
     public void The_lint_measures_with_the_real_fonts_and_names_a_text_that_does_not_fit()
     {
         SaveProfile();
