@@ -188,7 +188,7 @@ public static class FightBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crowd_overlap={look.Mean:P1} touching_per_body={look.PairsPerBody:0.00} deepest={look.Deepest:P0} (touching neighbours, share of a diameter) despawn_box={Tools.HelperFunctions.dXDespawn * 2:0.0}x{Tools.HelperFunctions.dYDespawn * 2:0.0}"));
             Array.Sort(times);
             median = times[frames / 2];
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"enemies={gb.enemyDict.Count} gems={gb.instancePoolExp!.objectCount} bodies={Nightbane.Engine.Physics.Physics2D.World.BodyCount} timeScale={Time.TimeScale} physics_steps={Nightbane.Engine.Physics.Physics2D.World.StepCount} frames={frames} alloc_bytes_total={alloc} p90_ms={times[(int)(frames * 0.9)]:0.000}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"enemies={gb.enemyDict.Count} waiting={gb.crowdRoom.WaitingCount} gems={gb.instancePoolExp!.objectCount} bodies={Nightbane.Engine.Physics.Physics2D.World.BodyCount} timeScale={Time.TimeScale} physics_steps={Nightbane.Engine.Physics.Physics2D.World.StepCount} frames={frames} alloc_bytes_total={alloc} p90_ms={times[(int)(frames * 0.9)]:0.000}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median_ms={times[frames / 2]:0.000} alloc_bytes_per_frame={alloc / (double)frames:0.0}"));
             return EngineLoop.ExceptionCount == 0 ? 0 : 1;
         }

@@ -67,6 +67,9 @@ public partial class Enemy : Component, IPooledObject
     public GameBehaviour? gameBehaviour;
     public GameObject? player;
     public LvlDataSectionPart.EnemyStats statType;
+
+    /// <summary>The area this enemy takes up in the despawn box while it counts as in play (see <see cref="CrowdRoom"/>).</summary>
+    internal float crowdFootprint;
     public string artName = "";
 
     /// <summary>The drop shadow: the first child's sprite, taken on the first spawn unless the template set it.</summary>

@@ -26,6 +26,13 @@ public sealed class ObjectPooler : Component
         public int sizeIncrease;
         public GameObject? folder;
 
+        /// <summary>
+        /// Most copies the hit-number pool makes (0: no limit). At the limit, with every number in the air, a new
+        /// number takes over the oldest one instead of growing the pool, so a crowd under every weapon never
+        /// allocates in the middle of a fight.
+        /// </summary>
+        public int maxSize;
+
         // Copies made so far (start size plus every growth).
         internal int made;
     }
@@ -48,6 +55,11 @@ public sealed class ObjectPooler : Component
     public Dictionary<string, Queue<GameObject>>? poolDictionary;
 
     private readonly Queue<HitPointsText> hitTextQueue = new();
+
+    // The last hit numbers handed out, by spawn count modulo the pool's limit: the slot about to be written holds
+    // the oldest one, since every number lasts as long as every other.
+    private HitPointsText[] recentTexts = Array.Empty<HitPointsText>();
+    private long textsSpawned;
     private readonly Dictionary<string, Pool> definitions = new();
 
     // Idle copies, so that a copy given back twice is not queued twice (it would then be handed out twice).
@@ -166,11 +178,15 @@ public sealed class ObjectPooler : Component
         AddCopies(def, def.size, queue);
     }
 
-    /// <summary>Takes the oldest idle hit number (growing the "Text" pool when none is idle) and starts it.</summary>
+    /// <summary>
+    /// Takes the oldest idle hit number and starts it. With none idle the "Text" pool grows, or, at its
+    /// <see cref="Pool.maxSize"/>, the oldest number in the air starts over here.
+    /// </summary>
     public HitPointsText SpawnAndGetHittext(Vector2 position, float rotation)
     {
         _ = rotation;
         EnsureSetUp();
+        HitPointsText? text = null;
         if (hitTextQueue.Count == 0)
         {
             if (!definitions.TryGetValue(TEXT_TAG, out var def))
@@ -178,10 +194,20 @@ public sealed class ObjectPooler : Component
                 throw new InvalidOperationException($"Pool with tag \"{TEXT_TAG}\" doesn't exist.");
             }
 
-            AddCopies(def, def.sizeIncrease, null);
+            text = OldestInTheAir(def);
+            if (text == null)
+            {
+                AddCopies(def, def.sizeIncrease, null);
+            }
         }
 
-        var text = hitTextQueue.Dequeue();
+        text ??= hitTextQueue.Dequeue();
+        if (recentTexts.Length > 0)
+        {
+            recentTexts[textsSpawned % recentTexts.Length] = text;
+        }
+
+        textsSpawned++;
         text.SetDrawing(true);
         text.Transform.Position = position;
         text.OnObjectSpawn(TEXT_TAG, run);
@@ -227,6 +253,18 @@ public sealed class ObjectPooler : Component
         }
     }
 
+    // The number handed out a pool's limit of spawns ago, when the pool is at its limit and it is still shown.
+    private HitPointsText? OldestInTheAir(Pool def)
+    {
+        if (def.maxSize <= 0 || def.made < def.maxSize || recentTexts.Length == 0)
+        {
+            return null;
+        }
+
+        var oldest = recentTexts[textsSpawned % recentTexts.Length];
+        return oldest != null && oldest.IsDrawing ? oldest : null;
+    }
+
     private void Grow(string tag, Queue<GameObject> queue)
     {
         var def = definitions[tag];
@@ -261,6 +299,10 @@ public sealed class ObjectPooler : Component
         if (isText)
         {
             hitTextQueue.EnsureCapacity(def.made);
+            if (def.maxSize > 0 && recentTexts.Length != def.maxSize)
+            {
+                recentTexts = new HitPointsText[def.maxSize];
+            }
         }
         else
         {

@@ -292,7 +292,7 @@ public static class FightSceneBuilder
         pooler.pools.Add(new ObjectPooler.Pool { tag = "EnemyProjectile", template = ShotTemplate("EnemyProjectile", "shot_enemy_fly_0", 1f, "Projectile", false), size = 60, sizeIncrease = 30, folder = projectiles });
         pooler.pools.Add(new ObjectPooler.Pool { tag = Cannon.BALL_TAG, template = ShotTemplate(Cannon.BALL_TAG, "weapon_cannon_ball", 1.1f, "Projectile", true), size = 30, sizeIncrease = 30, folder = projectiles });
         pooler.pools.Add(new ObjectPooler.Pool { tag = "BloodSplatter", template = BloodTemplate(), size = 240, sizeIncrease = 40, folder = effects });
-        pooler.pools.Add(new ObjectPooler.Pool { tag = ObjectPooler.TEXT_TAG, template = TextTemplate(), size = 1600, sizeIncrease = 40, folder = texts });
+        pooler.pools.Add(new ObjectPooler.Pool { tag = ObjectPooler.TEXT_TAG, template = TextTemplate(), size = 1600, sizeIncrease = 40, maxSize = 1600, folder = texts });
 
     }
 

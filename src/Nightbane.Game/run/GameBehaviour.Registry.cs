@@ -21,13 +21,13 @@ public sealed partial class GameBehaviour
 
     private (Vector2 Position, LvlDataSectionPart.LvlSectionType Type)? pendingBoss;
 
-    public void AddEnemyToDict(Enemy e) => enemyRegistry.Add(e);
-
-    public void RemoveEnemyFromDict(Enemy e) => enemyRegistry.Remove(e);
-
     public void removeBoss(Boss boss) => enemyRegistry.Bosses.Remove(boss);
 
-    /// <summary>Spawns one regular enemy of a script line at the screen's edge and registers it.</summary>
+    /// <summary>
+    /// Spawns one regular enemy of a script line at the screen's edge and registers it. When the crowd in play
+    /// already fills the despawn box the line waits instead (and null is returned); it counts as live for the
+    /// script from now on and comes in once there is room.
+    /// </summary>
     public Enemy? SpawnEnemy(LvlDataSectionPart line)
     {
         var pooler = objPooler ??= ObjectPooler.Instance;
@@ -36,9 +36,43 @@ public sealed partial class GameBehaviour
             return null;
         }
 
+        if (crowdRoom.IsFull)
+        {
+            enemyRegistry.CountSpawn(line.enemyName);
+            crowdRoom.Wait(line);
+            return null;
+        }
+
+        return Spawn(pooler, line, count: true);
+    }
+
+    public void AddEnemyToDict(Enemy e) => enemyRegistry.Add(e);
+
+    public void RemoveEnemyFromDict(Enemy e)
+    {
+        enemyRegistry.Remove(e);
+        crowdRoom.Leave(e);
+    }
+
+    // Lets waiting lines in while the crowd has room.
+    private void LetWaitingEnemiesIn()
+    {
+        var pooler = objPooler ??= ObjectPooler.Instance;
+        while (pooler != null && crowdRoom.TryNext(out var line))
+        {
+            Spawn(pooler, line, count: false);
+        }
+    }
+
+    private Enemy? Spawn(ObjectPooler pooler, LvlDataSectionPart line, bool count)
+    {
         var p = GetSpawnPosition(player?.bufferedPosition ?? Vector2.Zero);
         var obj = pooler.SpawnFromPool(line.enemyName, p, 0f, line.level);
-        enemyRegistry.CountSpawn(line.enemyName);
+        if (count)
+        {
+            enemyRegistry.CountSpawn(line.enemyName);
+        }
+
         var enemy = obj.GetComponent<Enemy>();
         if (enemy == null)
         {
@@ -48,6 +82,7 @@ public sealed partial class GameBehaviour
         enemy.SetStats(line.stats);
         enemy.autoKillTimer = line.autoKillTime;
         AddEnemyToDict(enemy);
+        crowdRoom.Enter(enemy);
         return enemy;
     }
 

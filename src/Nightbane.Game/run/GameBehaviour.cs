@@ -66,6 +66,9 @@ public sealed partial class GameBehaviour : Component
     /// <summary>The living enemies, their counts per name and the living bosses.</summary>
     public readonly EnemyRegistry enemyRegistry = new();
 
+    /// <summary>How much of the despawn box the crowd in play covers, and the enemies waiting for room.</summary>
+    public readonly CrowdRoom crowdRoom = new();
+
     /// <summary>The living bosses (of <see cref="enemyRegistry"/>).</summary>
     public List<Boss> currentBosses => enemyRegistry.Bosses;
 
@@ -347,6 +350,7 @@ public sealed partial class GameBehaviour : Component
         }
 
         checkAndHandleGameSection();
+        LetWaitingEnemiesIn();
         if (bufferedLvlUps > 0 && inGameOverlay != null && !inGameOverlay.IsUpgradeSelectionShown)
         {
             inGameOverlay.ActivateUpgradeScreen();

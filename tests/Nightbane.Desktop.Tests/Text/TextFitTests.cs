@@ -253,6 +253,16 @@ public sealed class TextFitTests(ITestOutputHelper output) : IDisposable
             }
         }
 
+        // A bonus row: the row's rarity class, the amount and the bonus's name.
+        foreach (var type in Enum.GetValues<RarityFeature.FeatureType>())
+        {
+            string key = "feature" + type.ToString().Replace("_", "", StringComparison.Ordinal);
+            foreach (int r in new[] { 1, 2, 3, 6, 9 })
+            {
+                fit.Check(popup.rarityFeaturesTxt[0]!, "Items", key, UiKit.Format("Items", "featureBonusKey", "{0}: +{1} {2}", HelperFunctions.getRarityName(r, data.rarities), 999, EquipmentPopup.FeatureName(type)));
+            }
+        }
+
         fit.Check(popup.lvlTxt!, "Items", "levelOfMaxKey", UiKit.Format("Items", "levelOfMaxKey", "Lvl {0} / {1}", 80, 80));
         fit.Check(equipment.fusedItemLvlTxt!, "Items", "levelKey", UiKit.Format("Items", "levelKey", "Lvl {0}", 80));
 

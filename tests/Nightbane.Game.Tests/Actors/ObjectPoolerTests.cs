@@ -145,4 +145,26 @@ public class ObjectPoolerTests
         Assert.NotSame(t1, t2);
         Assert.Equal(1, pooler.IdleTextCount);
     }
+
+    [Fact]
+    public void Hit_texts_at_the_pools_limit_take_over_the_oldest_in_the_air_instead_of_growing()
+    {
+        using var host = new HeadlessHost();
+        host.CreateScene();
+        var template = GameObject.CreateTemplate("Text");
+        template.AddComponent<HitPointsText>();
+        var pooler = new GameObject("Pooler").AddComponent<ObjectPooler>();
+        pooler.pools.Add(new ObjectPooler.Pool { tag = "Text", template = template, size = 2, sizeIncrease = 2, maxSize = 2 });
+        pooler.EnsureSetUp();
+        var t1 = pooler.SpawnAndGetHittext(new Vector2(1, 0), 0f);
+        var t2 = pooler.SpawnAndGetHittext(new Vector2(2, 0), 0f);
+        var t3 = pooler.SpawnAndGetHittext(new Vector2(3, 0), 0f);
+        var t4 = pooler.SpawnAndGetHittext(new Vector2(4, 0), 0f);
+        Assert.NotSame(t1, t2);
+        Assert.Same(t1, t3);
+        Assert.Same(t2, t4);
+        Assert.Equal((new Vector2(3, 0), new Vector2(4, 0)), (t3.Transform.Position, t4.Transform.Position));
+        Assert.True(t3.IsDrawing && t4.IsDrawing);
+        Assert.Equal(0, pooler.IdleTextCount);
+    }
 }

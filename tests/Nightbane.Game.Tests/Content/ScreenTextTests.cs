@@ -165,6 +165,15 @@ public sealed class ScreenTextTests : IDisposable
             }
         }
 
+        // An item kind's bonus rows name their bonus ("+12 weapon damage").
+        foreach (var type in Enum.GetValues<RarityFeature.FeatureType>())
+        {
+            if (!Localizer.Tables.TryGetEntry(Locales.English, "Items", "feature" + type.ToString().Replace("_", ""), out _))
+            {
+                problems.Add("feature " + type);
+            }
+        }
+
         var bosses = BossTemplateCatalog.Shipped;
         foreach (var b in bosses.bosses.Concat(bosses.minibosses))
         {

@@ -339,4 +339,62 @@ public sealed class ShopTests : IDisposable
         shop.buyNormalChestWithKey();
         Assert.True(shop.scrollRect.Vertical);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void The_first_visit_points_at_the_key_chests_and_a_tap_on_the_hint_gives_the_page_back(int silverKeys)
+    {
+        s.Profile(p =>
+        {
+            p.silverKeys = silverKeys;
+            p.rewardData.unlockedShop = true;
+            p.rewardData.shopItems = Offers();
+        });
+        s.Open();
+        var shop = ShowShop();
+        var hint = shop.pointerArea!;
+        var scroll = shop.scrollRect!;
+        Assert.True(hint.ActiveInHierarchy);
+        Assert.False(scroll.Vertical);
+
+        // The hand points up at the silver key's chest, or at the row of key and clip chests while no key is owned.
+        s.F.Host.Step(2);
+        Assert.Equal(silverKeys > 0, shop.silverKeyBtn!.ActiveSelf);
+        var row = ((RectTransform)(silverKeys > 0 ? shop.silverKeyBtn.Transform : shop.silverKeyBtn.Transform.Parent!)).GetWorldRect();
+        var view = ((RectTransform)scroll.Transform).GetWorldRect();
+        Assert.True(row.Y >= view.Y && row.YMax <= view.YMax, $"row {row} outside the page {view}");
+        var hand = shop.pointerHand!.GetWorldRect();
+        Assert.Equal(row.Center.X, hand.Center.X, 1);
+        Assert.InRange(hand.YMax, row.Y - hand.Height, row.Y);
+
+        // The guide's pages take the first taps; the hint stays until a tap of its own.
+        var guide = s.F.Mb.guideHandler!;
+        var centre = new Microsoft.Xna.Framework.Vector2(270f, 480f);
+        for (int i = 0; i < 10 && guide.IsShown; i++)
+        {
+            Tap(centre);
+        }
+
+        Assert.False(guide.IsShown);
+        Assert.True(hint.ActiveSelf);
+        Assert.False(scroll.Vertical);
+        Tap(centre);
+        Assert.False(hint.ActiveSelf);
+        Assert.True(scroll.Vertical);
+
+        // The next visit goes straight to the page.
+        s.Open();
+        shop = ShowShop();
+        Assert.False(shop.pointerArea!.ActiveSelf);
+        Assert.True(shop.scrollRect!.Vertical);
+    }
+
+    private void Tap(Microsoft.Xna.Framework.Vector2 at)
+    {
+        Nightbane.Engine.Input.InputSystem.Current.PointerDown(0, at);
+        s.F.Host.Step();
+        Nightbane.Engine.Input.InputSystem.Current.PointerUp(0, at);
+        s.F.Host.StepSeconds(0.3f);
+    }
 }

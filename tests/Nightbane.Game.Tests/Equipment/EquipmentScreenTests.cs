@@ -1,9 +1,12 @@
+using System.Globalization;
 using DefaultNamespace;
 using InGame;
 using Menu;
+using Nightbane.Engine.Localization;
 using Nightbane.Engine.Scenes;
 using Nightbane.Engine.UI;
 using Nightbane.Game.Tests.Lobby;
+using Tools;
 using R = DefaultNamespace.Types.Rarity;
 
 namespace Nightbane.Game.Tests.Equipment;
@@ -280,6 +283,45 @@ public sealed class EquipmentScreenTests : IDisposable
         Assert.Equal(1, hero.shield);
         Assert.Equal(5, hero.regeneration);
         Assert.Equal(9f, hero.Shielded(10f));
+    }
+
+    [Theory]
+    [InlineData("de")]
+    [InlineData("ru")]
+    [InlineData("th")]
+    public void A_bonus_row_names_its_bonus_in_the_language_shown(string code)
+    {
+        Localizer.Initialize();
+        int locale = Locales.IndexOf(code);
+        try
+        {
+            f.Profile(p =>
+            {
+                p.settings.prefLanguage = locale;
+                p.items.Clear();
+                p.rewardData.unlockedEquipment = true;
+                p.rewardData.hasOpenedInventory = true;
+                p.items.Add(New(602, R.Epic));
+            });
+            f.Open();
+            f.Host.Step(2);
+            var dagger = f.Mb.gameData!.items.items.First(k => k.id == 602);
+            dagger.rare = new RarityFeature { type = RarityFeature.FeatureType.WeaponDamage_Increase, amount = 12 };
+            Pages.ShowPage(1);
+            f.Host.Step();
+            var h = f.Mb.GetComponentInChildren<EquipmentHandler>(includeInactive: true)!;
+            Tap(SlotOf(h, 602, 1));
+
+            string row = h.equipmentPopup!.rarityFeaturesTxt[1]!.PlainText;
+            Assert.True(Localizer.Tables.TryGetEntry(locale, "Items", "featureWeaponDamageIncrease", out var word));
+            Assert.True(Localizer.Tables.TryGetEntry(locale, "Items", "featureBonusKey", out var format));
+            Assert.Equal(string.Format(CultureInfo.InvariantCulture, format, HelperFunctions.getRarityName(2, f.Data.rarities), 12, word), row);
+            Assert.DoesNotContain("Weapon", row, StringComparison.OrdinalIgnoreCase);
+        }
+        finally
+        {
+            Localizer.SelectLocale(Locales.English);
+        }
     }
 
     [Fact]

@@ -308,13 +308,20 @@ public sealed class EquipmentPopup : Component
 
         if (feature != null && feature.amount > 0)
         {
-            return UiKit.Format("Items", "featureBonusKey", "{0}: +{1} {2}", ClassName(row), feature.amount, feature.type.ToString().Replace('_', ' '));
+            return UiKit.Format("Items", "featureBonusKey", "{0}: +{1} {2}", ClassName(row), feature.amount, FeatureName(feature.type));
         }
 
         int rarity = ClassRarities[row];
         var probe = new Item(openedItem?.itemObjectId ?? 0, 1, 1, (Types.Rarity)rarity);
         int bonus = EquipmentRules.getDamageOrHealthIncrease(Rar, probe, Kinds);
         return UiKit.Format("Items", "featureBaseKey", "{0}: +{1} base", ClassName(row), bonus);
+    }
+
+    /// <summary>The bonus's name in the current language ("health", "weapon damage"), from the entry feature + its type's name.</summary>
+    public static string FeatureName(RarityFeature.FeatureType type)
+    {
+        string name = type.ToString();
+        return UiKit.Text("Items", "feature" + name.Replace("_", "", StringComparison.Ordinal), name.Replace('_', ' '));
     }
 
     private string ClassName(int row) => HelperFunctions.getRarityName(ClassRarities[row], Rar);

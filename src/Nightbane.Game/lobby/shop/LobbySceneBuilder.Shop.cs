@@ -52,7 +52,24 @@ public static partial class LobbySceneBuilder
         ExchangeSection(content, shop, "Energy", "energyKey", "icon_energy", "Image_Energy", 3, new Color(255, 236, 120), shop.energyNumberTxts, shop.energyCostsTxts, shop.energyImages, shop.buyEnergy, withFree: false);
         ExchangeSection(content, shop, "Gems", "gemsKey", "icon_gem", "Image_Gem", 5, GemBlue, shop.gemsNumberTxts, shop.gemsCostsTxts, shop.gemsImages, shop.buyGems, withFree: false);
         PackSection(content, shop);
+        PointerArea(page, shop, scroll);
         return shop;
+    }
+
+    // The first visit holds the page at the key and clip chests and points at them; a tap anywhere on the page
+    // dismisses the hint and gives the page its scrolling back.
+    private static void PointerArea(RectTransform page, ShopManager shop, UIScrollView scroll)
+    {
+        var area = Fill("PointerArea", page);
+        Tint(area, new Color(4, 2, 10, 120));
+        var holder = Rect("Hand", area, Centre, new Vector2(130f, 130f), Vector2.Zero);
+        Icon(holder, "icon_hand", Centre, 130f, Vector2.Zero).GameObject.AddComponent<PointingHand>();
+        var caption = Label(Rect("Text", area, Bottom, new Vector2(900f, 70f), new Vector2(0f, 60f)), "tap to continue", 44f, Color.White, outline: 3f);
+        LocalizedLabel.Attach(caption, "Lobby", "tapToContinueKey");
+        area.GameObject.AddComponent<PointerAreaHandler>().scrollRectToEnable = scroll;
+        area.GameObject.SetActive(false);
+        shop.pointerArea = area.GameObject;
+        shop.pointerHand = holder;
     }
 
     private static RectTransform Section(RectTransform content, string name, float height)

@@ -35,6 +35,11 @@ public sealed partial class ShopManager : Component, HasLocalizedProperties
     public GameObject? topBarExp;
     public UIScrollView? scrollRect;
     public GameObject? pointerArea;
+
+    /// <summary>The hint's hand, set under the chests the first visit points at.</summary>
+    public RectTransform? pointerHand;
+
+    private RectTransform? pointerTarget;
     public UIText? resetTimerTxt;
     public GameObject? freeCoinsText;
     public GameObject? freeGemsTextNormal;
@@ -240,13 +245,35 @@ public sealed partial class ShopManager : Component, HasLocalizedProperties
     /// <summary>Scrolls the page so <paramref name="target"/> is in view and holds it there until released.</summary>
     public void ScrollToTarget(GameObject target)
     {
+        // A key button shows only while a key is owned; a hidden one has no place in the column, so the page goes
+        // to the row of key and clip chests it belongs to.
+        if (!target.ActiveSelf && target.Transform.Parent != null)
+        {
+            target = target.Transform.Parent.GameObject;
+        }
+
+        // The column is laid out by the canvas at the end of a frame; the page is built this frame.
+        GetComponentInParent<Canvas>()?.ApplyLayout();
         if (scrollRect != null && target.Transform is RectTransform rt)
         {
-            scrollRect.ScrollTo(rt, centre: false);
+            scrollRect.ScrollTo(rt, centre: true);
             scrollRect.Vertical = false;
+            pointerTarget = rt;
         }
 
         pointerArea?.SetActive(true);
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        // The hint's hand stays under what it points at while the row lays its chests out again.
+        if (pointerHand != null && pointerTarget != null && pointerArea != null && pointerArea.ActiveSelf)
+        {
+            var under = pointerTarget.GetWorldRect();
+            var hand = pointerHand.GetWorldRect();
+            pointerHand.Position = new Vector2(under.Center.X, under.Y - (hand.Height * 0.6f));
+        }
     }
 
     /// <summary>Releases the page after the first-visit guide.</summary>
