@@ -15,7 +15,7 @@ public static class ReportWriter
         var md = new StringBuilder();
         var o = d.Options;
         md.AppendLine("# Balance report").AppendLine();
-        md.Append(F($"Played by the game's bot: {o.Seeds} campaign(s) of {o.Runs} runs from a fresh profile (seeds 1–{o.Seeds}), "));
+        md.Append(F($"Played by the game's bot: {o.Seeds} campaign(s) of up to {o.Runs} runs from a fresh profile (seeds 1–{o.Seeds}; a campaign ends once stage 20 is cleared), "));
         md.Append(F($"the first run of {Program.FirstRunSeeds} more fresh profiles (seeds 1001–{1000 + Program.FirstRunSeeds}), "));
         md.Append(F($"and each weapon alone on stage 1 for {o.TrialSeconds} s with seeds 1–{o.Seeds}. Every game process had its own "));
         md.AppendLine(F($"data folder, the clock pinned at {GameJobs.StartClock} and no time server."));

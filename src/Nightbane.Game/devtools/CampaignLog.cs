@@ -21,6 +21,9 @@ public sealed class CampaignLog
     /// <summary>Starts the log at the game clock's present time.</summary>
     public CampaignLog(DateTime start) => this.start = start;
 
+    /// <summary>Whether the last playable stage has been cleared: every later run would only replay it.</summary>
+    public bool AllCleared => firstClears.ContainsKey(GameSettings.STAGES_AVAILABLE);
+
     /// <summary>Days of game clock since the campaign began.</summary>
     public double Day(DateTime now) => Math.Round((now - start).TotalDays, 4);
 

@@ -35,7 +35,8 @@ public static class HeadlessRuns
         GameBehaviour? lastClaimed = null;
         Dictionary<string, object?>? pending = null;
         var campaign = options.Campaign ? new CampaignLog(TimeManager.UtcNow) : null;
-        while (done < cap && written < runs)
+        // A campaign ends early once the last stage is cleared; its runs from there on would say nothing new.
+        while (done < cap && written < runs && campaign?.AllCleared != true)
         {
             bool fightNow = SceneManager.ActiveScene?.BuildIndex == GameBehaviour.SCENE_INDEX && GameBehaviour.Instance != null;
             if (fightNow && !inFight)
@@ -99,7 +100,7 @@ public static class HeadlessRuns
             Append(path, campaign.Final(MenuBehaviour.Instance?.playerData, TimeManager.UtcNow));
         }
 
-        if (written < runs)
+        if (written < runs && campaign?.AllCleared != true)
         {
             Log.Write("Headless runs: " + written + " of " + runs + " runs finished within " + done + " frames");
         }
