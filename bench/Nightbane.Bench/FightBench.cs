@@ -18,6 +18,8 @@ public static class FightBench
     /// <summary>Most gems the benchmark puts on the field: the green gem field's slots.</summary>
     public const int MaxGems = FightSceneBuilder.GEM_SLOTS;
 
+    private static uint seed = 1;
+
     public static int Run(string[] args)
     {
         int enemies = Option(args, "--enemies", 2000);
@@ -32,6 +34,9 @@ public static class FightBench
         int frames = Math.Max(Option(args, "--frames", 600), 1);
         bool allWeapons = Array.IndexOf(args, "--all-weapons") >= 0;
         bool profile = Array.IndexOf(args, "--profile") >= 0;
+
+        // The generators the game seeds from the clock take this seed, so the crowd's look repeats run to run.
+        seed = (uint)Option(args, "--seed", 1);
         if (Array.IndexOf(args, "--scale") < 0)
         {
             return Measure(enemies, gems, warm, frames, allWeapons, profile, out _);
@@ -58,7 +63,7 @@ public static class FightBench
             // The window's portrait design space, so the crowd gathers in the view the player sees.
             Nightbane.Engine.Drawing.Camera.ScreenWidth = 540;
             Nightbane.Engine.Drawing.Camera.ScreenHeight = 960;
-            FightSceneBuilder.Register();
+            FightSceneBuilder.Register(Tools.LaunchOptions.Default with { Seed = seed });
             host.LoadScene(GameBehaviour.SCENE_INDEX);
             var gb = GameBehaviour.Instance!;
             gb.levelScriptOverride = "header\n0;Ghoul;;0;0;1;0;0\n100000;Ghoul;;0;0;1;0;0\n";

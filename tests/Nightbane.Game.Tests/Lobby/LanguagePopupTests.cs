@@ -1,5 +1,6 @@
 using DefaultNamespace;
 using Menu;
+using Menu.Settings;
 using Nightbane.Engine.Localization;
 using Nightbane.Engine.Scenes;
 using Nightbane.Engine.UI;
@@ -155,5 +156,69 @@ public sealed class LanguagePopupTests : IDisposable
     {
         Localizer.SelectLocale(Locales.IndexOf(code));
         Assert.Equal(expected, UiKit.Capitals(text));
+    }
+
+    // Texts on screen that are still an English entry whose German entry reads differently.
+    private static List<string> EnglishLeftOver(MenuBehaviour mb, int locale)
+    {
+        var english = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var table in Localizer.Tables.TableNames(Locales.English))
+        {
+            foreach (var key in Localizer.Tables.GetTable(Locales.English, table)!.Keys)
+            {
+                Localizer.Tables.TryGetEntry(Locales.English, table, key, out var en);
+                if (Localizer.Tables.TryGetEntry(locale, table, key, out var other) && other != en && en.Trim().Length > 2)
+                {
+                    english.TryAdd(en, table + "/" + key);
+                    english.TryAdd(en.ToUpperInvariant(), table + "/" + key);
+                }
+            }
+        }
+
+        var texts = new List<UIText>();
+        mb.GameObject.GetComponentsInChildren(texts, includeInactive: false);
+        return texts.Where(t => t.Enabled && english.ContainsKey(t.PlainText))
+            .Select(t => t.GameObject.Name + " \"" + t.PlainText + "\" (" + english[t.PlainText] + ")").ToList();
+    }
+
+    [Fact]
+    public void A_change_re_texts_the_open_item_popup_the_settings_and_every_page_at_once()
+    {
+        f.Profile(p =>
+        {
+            p.rewardData.unlockedEquipment = true;
+            p.rewardData.hasOpenedInventory = true;
+            p.rewardData.unlockedUpgrades = true;
+            p.items.Add(new Item(602, 1, 1, Types.Rarity.Epic));
+        });
+        var mb = f.Open();
+        f.Host.Step(2);
+        var pages = mb.GetComponentInChildren<UIPageView>(includeInactive: true)!;
+        pages.ShowPage(1);
+        f.Host.Step();
+        var equipment = mb.GetComponentInChildren<EquipmentHandler>(includeInactive: true)!;
+        equipment.itemToSlotDict.First(kv => kv.Value.itemObjectId == 602).Key.GetComponent<UIButton>()!.Press();
+        var popup = equipment.equipmentPopup!;
+        Assert.True(popup.popupPanel!.ActiveSelf);
+        var settings = mb.GetComponentInChildren<SettingsPanel>(includeInactive: true)!;
+        settings.GameObject.SetActive(true);
+        f.Host.Step();
+        Assert.True(EnglishLeftOver(mb, German).Count > 10); // in English, the check finds the screens' texts
+        Assert.Contains(Entry(Locales.English, "Items", "item602Name"), popup.nameTxt!.Text);
+
+        LocaleSelector.Instance!.ChangeLocale(German);
+        f.Host.Step(2);
+
+        Assert.Equal(Entry(German, "Items", "item602Name"), popup.nameTxt.Text);
+        Assert.Equal(Entry(German, "Items", "rarity3"), popup.rarityTxt!.Text);
+        Assert.Empty(EnglishLeftOver(mb, German));
+        settings.GameObject.SetActive(false);
+        popup.popupPanel.SetActive(false);
+        foreach (int page in new[] { 0, 2, 4 })
+        {
+            pages.ShowPage(page);
+            f.Host.Step();
+            Assert.Empty(EnglishLeftOver(mb, German));
+        }
     }
 }

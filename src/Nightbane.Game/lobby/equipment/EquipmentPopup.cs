@@ -16,7 +16,7 @@ namespace Menu;
 /// rarity's maximum, the stat bonus, the rarity feature rows (those above the item's rarity marked locked), the
 /// next level's gold and elixir cost, and the upgrade, equip and unequip buttons. Equipping is done by the screen.
 /// </summary>
-public sealed class EquipmentPopup : Component
+public sealed class EquipmentPopup : Component, HasLocalizedProperties
 {
     /// <summary>Rows of rarity features: common, rare, epic, legendary, super legendary.</summary>
     public const int FEATURE_ROWS = 5;
@@ -61,6 +61,21 @@ public sealed class EquipmentPopup : Component
     private Rarities Rar => menuBehaviour!.gameData!.rarities;
 
     private List<ItemObject> Kinds => menuBehaviour!.gameData!.items.items;
+
+    /// <summary>An open popup takes the new language at once: name, info, rarity and rows are filled again.</summary>
+    public void LocalizeProperties()
+    {
+        if (openedItem != null && popupPanel != null && popupPanel.ActiveInHierarchy)
+        {
+            updateScreen(openedItem, isEquiped, isOwned);
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void Start() => LocaleSelector.Instance?.Subscribe(this);
+
+    /// <inheritdoc/>
+    protected override void OnDestroy() => LocaleSelector.Instance?.UnSubscribe(this);
 
     /// <summary>Fills the popup for <paramref name="item"/>.</summary>
     public void updateScreen(Item item, bool equiped, bool owned)

@@ -7,9 +7,10 @@ using Tools;
 namespace InGame.ActiveUpgrades;
 
 /// <summary>
-/// One ball of the <see cref="Basketball"/>: picks a random enemy of the registry and flies to it in a time fixed
+/// One ball of the <see cref="Basketball"/>: picks a random enemy on the screen and flies to it in a time fixed
 /// by the distance at the start, following the enemy; on arrival the enemy takes the weapon's hit. A draw that
-/// repeats the last enemy, or an empty registry, sends the ball to a random point of the screen instead.
+/// repeats the last enemy, or no enemy in view, sends the ball to a random point of the screen instead. Balls
+/// stay on the screen: one sent after an enemy far off it would hit nothing the player sees.
 /// </summary>
 public sealed class BasketballPart : Component
 {
@@ -94,18 +95,14 @@ public sealed class BasketballPart : Component
     {
         lastTarget = target;
         var dict = gameBehaviour?.enemyDict;
-        int n = dict?.Count ?? 0;
-        if (n > 0)
+        var pick = dict != null ? WeaponTargets.RandomInView(dict, cam ?? Camera.Main, random) : null;
+        if (pick != null && pick != lastTarget)
         {
-            var pick = WeaponTargets.EnemyAt(dict!, random.NextInt(n));
-            if (pick != null && pick != lastTarget)
-            {
-                target = pick;
-                startPosition = Transform.Position;
-                realSpeed = lvlSpeed / MathF.Max(Vector2.Distance(startPosition, pick.bufferedPosition), 0.001f);
-                hasNewTarget = true;
-                return;
-            }
+            target = pick;
+            startPosition = Transform.Position;
+            realSpeed = lvlSpeed / MathF.Max(Vector2.Distance(startPosition, pick.bufferedPosition), 0.001f);
+            hasNewTarget = true;
+            return;
         }
 
         float u = random.NextFloat();

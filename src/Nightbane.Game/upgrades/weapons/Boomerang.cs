@@ -8,7 +8,8 @@ using Nightbane.Engine.Tweening;
 namespace InGame.ActiveUpgrades;
 
 /// <summary>
-/// Throws up to one boomerang per level in each cycle: each flies out in a random direction, then sweeps back
+/// Throws up to one boomerang per level in each cycle: each flies out toward an enemy in view (the cycle's first
+/// toward the nearest; a random way when none shows), then sweeps back
 /// past the hero to the other side and vanishes, hurting everything it touches. At level 5 the five throws
 /// are a fifth of the cycle apart, the highest index first.
 /// </summary>
@@ -150,7 +151,7 @@ public sealed class Boomerang : InGameUpgrade
             {
                 if (!shot[k] && cycleTimeLeft < cycleTimeSplits[k])
                 {
-                    Throw(k);
+                    Throw(k, FirstOfCycle());
                     shot[k] = true;
                     break;
                 }
@@ -177,7 +178,7 @@ public sealed class Boomerang : InGameUpgrade
 
     private float CamSize => WeaponLook.CameraSize(cam);
 
-    private void Throw(int b)
+    private void Throw(int b, bool atNearest)
     {
         var obj = boomerangs[b];
         if (obj == null)
@@ -192,11 +193,40 @@ public sealed class Boomerang : InGameUpgrade
         obj.SetActive(true);
         projectiles[b]!.movementHandledOutside = true;
 
-        // The whole-number draw is used as it stands, as an angle in radians.
-        int a = random.NextInt(360);
-        throwDirection[b] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        throwDirection[b] = ThrowDirection(atNearest);
         var to = Transform.Position + OutDistance * throwDirection[b];
         Tweens.Move(t, to, OUT_TIME).SetEase(Ease.OutCirc).OnComplete(onOut[b]);
+    }
+
+    // The first boomerang of a cycle goes at the nearest enemy in view, the others at random ones in view, so the
+    // sweep out and back crosses the enemies closing in; with none in view, a random way.
+    private Vector2 ThrowDirection(bool atNearest)
+    {
+        var from = Transform.Position;
+        var dict = gameBehaviour?.enemyDict;
+        var at = dict == null ? null : atNearest ? WeaponTargets.NearestInView(dict, cam, from) : WeaponTargets.RandomInView(dict, cam, random);
+        var d = at != null ? at.bufferedPosition - from : Vector2.Zero;
+        if (d.LengthSquared() > 1e-6f)
+        {
+            return Vector2.Normalize(d);
+        }
+
+        // The whole-number draw is used as it stands, as an angle in radians.
+        int a = random.NextInt(360);
+        return new Vector2(MathF.Cos(a), MathF.Sin(a));
+    }
+
+    private bool FirstOfCycle()
+    {
+        for (int k = 0; k < MAX_BOOMERANGS; k++)
+        {
+            if (shot[k])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void FlyBack(int b)

@@ -7,8 +7,8 @@ using Nightbane.Engine.Timing;
 namespace InGame.ActiveUpgrades;
 
 /// <summary>
-/// One arrow per level, each sweeping from one screen edge to the other at a random height, left edge first,
-/// piercing whatever it touches on the way.
+/// One arrow per level, each sweeping from one screen edge to the other, left edge first, piercing whatever it
+/// touches on the way. Each sweep is laid through an enemy in view (a random height when none shows).
 /// </summary>
 public sealed class DeathArrow : InGameUpgrade
 {
@@ -112,16 +112,43 @@ public sealed class DeathArrow : InGameUpgrade
                 continue;
             }
 
-            // A new sweep to the other edge, at a random height.
+            // A new sweep to the other edge, through an enemy in view when one shows, else at a random height.
             animPerc[j] = 0f;
             var from = t.Position;
             startPosition[j] = from;
-            float y = random.NextFloat();
-            target[j] = WeaponLook.ViewportToWorld(cam, sideToggle[j] ? 1f : 0f, y);
+            target[j] = SweepEnd(j, from, sideToggle[j] ? 1f : 0f);
             sideToggle[j] = !sideToggle[j];
             var d = target[j] - from;
             t.Rotation = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
             realSpeed[j] = lvlSpeed / MathF.Max(d.Length(), 0.001f);
         }
+    }
+
+    // The end of a sweep from `from` to the edge at viewport x `edge`: on the line through an enemy in view (the
+    // first arrow the enemy nearest the hero, the others a random one), so arrows cross the fight instead of empty
+    // rows, kept within the screen's height; with no enemy in view, a random height.
+    private Vector2 SweepEnd(int j, Vector2 from, float edge)
+    {
+        var dict = gameBehaviour?.enemyDict;
+        var hero = gameBehaviour?.player;
+        var at = dict == null ? null
+            : j == 0 && hero != null ? WeaponTargets.NearestInView(dict, cam, hero.bufferedPosition)
+            : WeaponTargets.RandomInView(dict, cam, random);
+        var low = WeaponLook.ViewportToWorld(cam, edge, 0f);
+        var high = WeaponLook.ViewportToWorld(cam, edge, 1f);
+        if (at != null)
+        {
+            var p = at.bufferedPosition;
+            float dx = p.X - from.X;
+            if (MathF.Abs(dx) > 1f && MathF.Sign(dx) == MathF.Sign(low.X - from.X))
+            {
+                float y = from.Y + ((p.Y - from.Y) * (low.X - from.X) / dx);
+                return new Vector2(low.X, Math.Clamp(y, MathF.Min(low.Y, high.Y), MathF.Max(low.Y, high.Y)));
+            }
+
+            return new Vector2(low.X, p.Y);
+        }
+
+        return WeaponLook.ViewportToWorld(cam, edge, random.NextFloat());
     }
 }

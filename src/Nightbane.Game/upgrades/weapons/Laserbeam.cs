@@ -29,7 +29,7 @@ public sealed class Laserbeam : InGameUpgrade
     /// World length of the beam per unit of the holder's scale: a level-1 beam (scale 6) reaches past the crowd
     /// that touches the hero, a level-5 one (scale 22) across the screen.
     /// </summary>
-    public const float BEAM_UNIT = 1.6f;
+    public const float BEAM_UNIT = 2f;
 
     /// <summary>The hero the eye floats above.</summary>
     public new Player? player;
