@@ -31,6 +31,24 @@ public class WeaponAimTests
     }
 
     [Fact]
+    public void Balls_hop_more_often_to_the_enemy_closing_in_than_to_those_across_the_screen()
+    {
+        using var f = new WeaponFixture();
+        var w = f.Weapon<Basketball>();
+        w.projectile!.critProbability = 0f;
+        var near = f.SpawnEnemy(new Vector2(3f, 0f));
+        var left = f.SpawnEnemy(new Vector2(-25f, -12f));
+        var right = f.SpawnEnemy(new Vector2(25f, 12f));
+        f.Take<Basketball>(1);
+        f.Host.StepSeconds(40f);
+
+        // Of two draws the nearer wins: about five hops in nine go to the near enemy, two in nine to each other.
+        float hits = WeaponFixture.Lost(near) / w.lvlDamage;
+        Assert.True(hits > 1.5f * WeaponFixture.Lost(left) / w.lvlDamage, $"near {hits}, left {WeaponFixture.Lost(left) / w.lvlDamage}");
+        Assert.True(hits > 1.5f * WeaponFixture.Lost(right) / w.lvlDamage, $"near {hits}, right {WeaponFixture.Lost(right) / w.lvlDamage}");
+    }
+
+    [Fact]
     public void The_first_boomerang_of_a_cycle_flies_at_the_nearest_enemy_in_view()
     {
         using var f = new WeaponFixture();

@@ -7,10 +7,11 @@ using Tools;
 namespace InGame.ActiveUpgrades;
 
 /// <summary>
-/// One ball of the <see cref="Basketball"/>: picks a random enemy on the screen and flies to it in a time fixed
-/// by the distance at the start, following the enemy; on arrival the enemy takes the weapon's hit. A draw that
-/// repeats the last enemy, or no enemy in view, sends the ball to a random point of the screen instead. Balls
-/// stay on the screen: one sent after an enemy far off it would hit nothing the player sees.
+/// One ball of the <see cref="Basketball"/>: picks a random enemy on the screen (of two draws, the one nearer the
+/// hero) and flies to it in a time fixed by the distance at the start, following the enemy; on arrival the enemy
+/// takes the weapon's hit. A draw that repeats the last enemy, or no enemy in view, sends the ball to a random
+/// point of the screen instead. Balls stay on the screen: one sent after an enemy far off it would hit nothing the
+/// player sees.
 /// </summary>
 public sealed class BasketballPart : Component
 {
@@ -96,6 +97,16 @@ public sealed class BasketballPart : Component
         lastTarget = target;
         var dict = gameBehaviour?.enemyDict;
         var pick = dict != null ? WeaponTargets.RandomInView(dict, cam ?? Camera.Main, random) : null;
+
+        // Of two draws the one nearer the hero: the balls still roam the crowd, but favour what closes in.
+        var hero = gameBehaviour?.player;
+        var other = pick != null && hero != null ? WeaponTargets.RandomInView(dict!, cam ?? Camera.Main, random) : null;
+        if (other != null && other != lastTarget
+            && Vector2.DistanceSquared(other.bufferedPosition, hero!.bufferedPosition) < Vector2.DistanceSquared(pick!.bufferedPosition, hero.bufferedPosition))
+        {
+            pick = other;
+        }
+
         if (pick != null && pick != lastTarget)
         {
             target = pick;
