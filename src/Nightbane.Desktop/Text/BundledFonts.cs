@@ -49,7 +49,7 @@ public static class BundledFonts
     /// For each language in <paramref name="missing"/>, adds to <paramref name="chosen"/> the first bundled font
     /// in <paramref name="folder"/> that covers it. Returns the languages still without a font.
     /// </summary>
-    public static IReadOnlyList<string> FillGaps(List<string> chosen, IReadOnlyList<string> missing, string folder)
+    public static IReadOnlyList<string> FillGaps(List<string> chosen, IReadOnlyList<string> missing, string folder, Dictionary<string, string>? byLanguage = null)
     {
         if (missing.Count == 0)
         {
@@ -65,9 +65,17 @@ public static class BundledFonts
             {
                 still.Add(lang);
             }
-            else if (!chosen.Contains(pick.File))
+            else
             {
-                chosen.Add(pick.File);
+                if (!chosen.Contains(pick.File))
+                {
+                    chosen.Add(pick.File);
+                }
+
+                if (byLanguage != null)
+                {
+                    byLanguage[lang] = pick.File;
+                }
             }
         }
 

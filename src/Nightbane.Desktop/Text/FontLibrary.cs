@@ -8,17 +8,28 @@ namespace Nightbane.Desktop.Text;
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
-    private readonly FontSystem system;
     private readonly Dictionary<int, DynamicSpriteFont> bySize = new();
 
-    private FontLibrary(FontSystem system, FontChoice choice)
+    // One font system per lookup order: the chosen order, and one per language whose own font is moved up.
+    private readonly Dictionary<string, FontSystem> orders = new(StringComparer.Ordinal);
+    private readonly List<byte[]> bytes;
+    private FontSystem system;
+    private bool disposed;
+
+    private FontLibrary(FontSystem system, FontChoice choice, List<byte[]> bytes)
     {
         this.system = system;
+        this.bytes = bytes;
         Choice = choice;
+        LookupOrder = choice.Files;
+        orders[""] = system;
     }
 
     /// <summary>The font system itself (the engine's text layout measures with it).</summary>
     public FontSystem System => system;
+
+    /// <summary>The font files in the order glyphs are looked up now.</summary>
+    public IReadOnlyList<string> LookupOrder { get; private set; }
 
     /// <summary>The font files in use.</summary>
     public FontChoice Choice { get; }
@@ -29,15 +40,9 @@ public sealed class FontLibrary : IDisposable
     /// </summary>
     public static FontLibrary Load(FontChoice choice, Action<string> log)
     {
-        var system = new FontSystem(new FontSystemSettings
-        {
-            // Room for the HUD's outlined numbers; a bigger atlas means fewer texture switches in a text-heavy screen.
-            TextureWidth = 1024,
-            TextureHeight = 1024,
-            KernelWidth = 2,
-            KernelHeight = 2,
-        });
+        var system = NewSystem();
         var loaded = new List<string>();
+        var loadedBytes = new List<byte[]>();
         foreach (string file in choice.Files)
         {
             try
@@ -54,6 +59,7 @@ public sealed class FontLibrary : IDisposable
 
                 system.AddFont(bytes);
                 loaded.Add(file);
+                loadedBytes.Add(bytes);
             }
             catch (Exception ex)
             {
@@ -68,7 +74,7 @@ public sealed class FontLibrary : IDisposable
                 "). Set " + FontLocator.FontVariable + " to a working .ttf or .otf file.");
         }
 
-        var lib = new FontLibrary(system, choice with { Files = loaded });
+        var lib = new FontLibrary(system, choice with { Files = loaded }, loadedBytes);
         try
         {
             var size = lib.Get(20).MeasureString("Ag");
@@ -100,8 +106,115 @@ public sealed class FontLibrary : IDisposable
         return font;
     }
 
+    /// <summary>
+    /// Puts the font chosen for the script of language <paramref name="localeCode"/> (a code of the game's
+    /// language list) right after the main font. A font earlier in line can hold only part of a script (a Chinese
+    /// fallback with some Hangul syllables): Korean words would mix two fonts' letters. Returns whether the lookup
+    /// order changed.
+    /// </summary>
+    public bool UseLanguage(string localeCode)
+    {
+        if (disposed)
+        {
+            return false;
+        }
+
+        string? own = null;
+        foreach (string lang in ScriptLanguages(localeCode))
+        {
+            if (Choice.ScriptFonts != null && Choice.ScriptFonts.TryGetValue(lang, out var file))
+            {
+                own = file;
+                break;
+            }
+        }
+
+        int at = own == null ? -1 : IndexOf(own);
+        string key = at > 1 ? Choice.Files[at] : "";
+        if (!orders.TryGetValue(key, out var next))
+        {
+            next = NewSystem();
+            foreach (int i in Order(at))
+            {
+                next.AddFont(bytes[i]);
+            }
+
+            orders[key] = next;
+        }
+
+        if (ReferenceEquals(next, system))
+        {
+            return false;
+        }
+
+        system = next;
+        bySize.Clear();
+        LookupOrder = Order(at).Select(i => Choice.Files[i]).ToList();
+        return true;
+    }
+
     /// <inheritdoc/>
-    public void Dispose() => system.Dispose();
+    public void Dispose()
+    {
+        disposed = true;
+        foreach (var s in orders.Values)
+        {
+            s.Dispose();
+        }
+    }
+
+    // The fontconfig languages that name the script of a game language, when a fallback font serves it.
+    private static string[] ScriptLanguages(string localeCode) => localeCode switch
+    {
+        "ko" => ["ko"],
+        "ja" => ["ja"],
+        "zh-Hans" => ["zh-cn", "zh-sg"],
+        "zh-Hant" => ["zh-tw", "zh-hk"],
+        "th" => ["th"],
+        _ => [],
+    };
+
+    private int IndexOf(string file)
+    {
+        for (int i = 0; i < Choice.Files.Count; i++)
+        {
+            if (string.Equals(Choice.Files[i], file, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    // The main font, then the language's own font when it is further back, then the rest in the chosen order.
+    private List<int> Order(int own)
+    {
+        var order = new List<int> { 0 };
+        if (own > 1)
+        {
+            order.Add(own);
+        }
+
+        for (int i = 1; i < Choice.Files.Count; i++)
+        {
+            if (i != own || own <= 1)
+            {
+                order.Add(i);
+            }
+        }
+
+        return order;
+    }
+
+    private static FontSystem NewSystem() => new(new FontSystemSettings
+    {
+        // Room for the HUD's outlined numbers; a bigger atlas means fewer texture switches in a text-heavy screen.
+        TextureWidth = 1024,
+        TextureHeight = 1024,
+        KernelWidth = 2,
+        KernelHeight = 2,
+    });
 
     // An sfnt file (TrueType or OpenType) whose every table lies inside the file; a collection is checked by its header only.
     private static bool TablesFit(byte[] b)

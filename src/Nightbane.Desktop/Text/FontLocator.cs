@@ -54,6 +54,7 @@ public static class FontLocator
     public static FontChoice Locate(string? overrideFile, Action<string> log)
     {
         var files = new List<string>();
+        var byLanguage = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         if (!string.IsNullOrWhiteSpace(overrideFile))
         {
             string? problem = Problem(overrideFile);
@@ -85,20 +86,20 @@ public static class FontLocator
                 sorted = ScanFolders(["/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/fonts")]);
             }
 
-            missing = Choose(files, sorted, FallbackLanguages);
+            missing = Choose(files, sorted, FallbackLanguages, byLanguage: byLanguage);
         }
 
-        return Complete(files, missing, BundledFonts.DefaultFolder);
+        return Complete(files, missing, BundledFonts.DefaultFolder, byLanguage);
     }
 
     /// <summary>
     /// Completes the system's choice with the fonts the build fetched into <paramref name="bundledFolder"/> for the
     /// scripts still missing. Throws <see cref="NoUsableFontException"/> when there is still no font at all.
     /// </summary>
-    public static FontChoice Complete(List<string> files, IReadOnlyList<string> missing, string bundledFolder)
+    public static FontChoice Complete(List<string> files, IReadOnlyList<string> missing, string bundledFolder, Dictionary<string, string>? byLanguage = null)
     {
         ArgumentNullException.ThrowIfNull(files);
-        missing = BundledFonts.FillGaps(files, missing, bundledFolder);
+        missing = BundledFonts.FillGaps(files, missing, bundledFolder, byLanguage);
         if (files.Count == 0)
         {
             throw new NoUsableFontException(
@@ -106,15 +107,15 @@ public static class FontLocator
                 FontVariable + " to the path of a .ttf or .otf file.");
         }
 
-        return new FontChoice(files, missing);
+        return new FontChoice(files, missing, byLanguage);
     }
 
     /// <summary>
     /// Adds to <paramref name="chosen"/> the first usable candidate (the main font, unless one was given) and,
     /// for each language it does not cover, the first candidate in order that does. Returns the languages no
-    /// candidate covers.
+    /// candidate covers. <paramref name="byLanguage"/>, when given, records the file picked for each language.
     /// </summary>
-    public static IReadOnlyList<string> Choose(List<string> chosen, IReadOnlyList<FontCandidate> sorted, IReadOnlyList<string> languages, Func<string, bool>? usable = null)
+    public static IReadOnlyList<string> Choose(List<string> chosen, IReadOnlyList<FontCandidate> sorted, IReadOnlyList<string> languages, Func<string, bool>? usable = null, Dictionary<string, string>? byLanguage = null)
     {
         usable ??= static f => Problem(f) == null;
         var covered = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
@@ -172,6 +173,11 @@ public static class FontLocator
             if (!chosen.Contains(pick.File))
             {
                 chosen.Add(pick.File);
+            }
+
+            if (byLanguage != null)
+            {
+                byLanguage[lang] = pick.File;
             }
 
             covered.UnionWith(pick.Languages);

@@ -6,6 +6,10 @@ namespace Nightbane.Desktop.Text;
 /// </summary>
 public static class FontStartup
 {
+    // The library whose lookup order follows the language shown (the last one loaded).
+    private static FontLibrary? followed;
+    private static bool hooked;
+
     /// <summary>
     /// Runs <paramref name="locate"/> and loads what it chose; returns null, with one line to
     /// <paramref name="error"/> (and the log file), when no font is usable.
@@ -24,7 +28,7 @@ public static class FontStartup
             }
 
             var fonts = FontLibrary.Load(choice, log);
-            Nightbane.Engine.Text.FontMeasure.Current = new Nightbane.Engine.Text.FontStashMeasurer(fonts.System);
+            Follow(fonts);
             return fonts;
         }
         catch (NoUsableFontException ex)
@@ -32,6 +36,32 @@ public static class FontStartup
             Nightbane.Engine.Diagnostics.Log.WriteToFile(ex.Message);
             error.WriteLine(ex.Message);
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Measures with <paramref name="fonts"/> and keeps the script's own font first in line for the language
+    /// shown, from now on and at every change of language.
+    /// </summary>
+    public static void Follow(FontLibrary fonts)
+    {
+        ArgumentNullException.ThrowIfNull(fonts);
+        followed = fonts;
+        fonts.UseLanguage(Nightbane.Engine.Localization.Localizer.SelectedLocale.Code);
+        Nightbane.Engine.Text.FontMeasure.Current = new Nightbane.Engine.Text.FontStashMeasurer(fonts.System);
+        if (!hooked)
+        {
+            hooked = true;
+            Nightbane.Engine.Localization.Localizer.SelectedLocaleChanged += OnLanguageChanged;
+        }
+    }
+
+    private static void OnLanguageChanged(Nightbane.Engine.Localization.Locale locale)
+    {
+        var fonts = followed;
+        if (fonts != null && fonts.UseLanguage(locale.Code))
+        {
+            Nightbane.Engine.Text.FontMeasure.Current = new Nightbane.Engine.Text.FontStashMeasurer(fonts.System);
         }
     }
 }

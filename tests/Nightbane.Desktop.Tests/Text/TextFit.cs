@@ -59,6 +59,13 @@ internal sealed class TextFit : IDisposable
     {
         Locale = locale;
         Localizer.SelectLocale(locale);
+
+        // The game moves the script's own font up for the language shown; measure as it draws.
+        if (fonts.UseLanguage(Locales.All[locale].Code))
+        {
+            FontMeasure.Current = new FontStashMeasurer(fonts.System);
+        }
+
         foreach (var root in roots)
         {
             var canvases = new List<Canvas>();
