@@ -4,8 +4,8 @@ namespace Nightbane.Engine.Physics;
 /// Finds, for each collider too large for the main grid, the later ones of that list whose bounds may touch
 /// its own, in list order. A crowd can hold thousands of such colliders (the bigger kinds of enemy), and
 /// comparing every one with every other grows with the square of the crowd. They go into a coarse grid of their
-/// own, a cell wide enough for the two largest to touch across one cell border; the few very large ones (walls)
-/// are compared with everything, as before. The exact bounds test stays with the caller, so the pairs found and
+/// own, a cell wide enough for the two largest to touch across one cell border; the few very large ones (walls,
+/// a weapon's area among big enemies) are compared with everything, as before. The exact bounds test stays with the caller, so the pairs found and
 /// their order are those of the full comparison.
 /// </summary>
 internal sealed class LargePairGrid
@@ -20,6 +20,7 @@ internal sealed class LargePairGrid
     private int[] cellFill = new int[64];
     private int[] members = new int[64];
     private int[] found = new int[64];
+    private float[] extents = new float[64];
     private int count;
     private int hugeCount;
     private int x0;
@@ -33,7 +34,8 @@ internal sealed class LargePairGrid
 
     /// <summary>
     /// Puts the large colliders (indices <paramref name="items"/> into <paramref name="shapes"/>) into the grid.
-    /// A collider wider than <paramref name="hugeExtent"/> in either axis is kept on the list of very large ones.
+    /// A collider wider than <paramref name="hugeExtent"/>, or than four times the middle one of the list, in
+    /// either axis is kept on the list of very large ones.
     /// </summary>
     public void Build(ShapeData[] shapes, int[] items, int n, float margin, float hugeExtent)
     {
@@ -53,6 +55,24 @@ internal sealed class LargePairGrid
             cellOf = new int[size];
             members = new int[size];
             found = new int[size];
+            extents = new float[size];
+        }
+
+        // The grid's cell fits the widest collider off the huge list, so one weapon's area among a crowd of big
+        // enemies would make cells that hold half the crowd: past four times the middle size a collider is
+        // compared with every other instead. Only the candidates change; the caller's exact test keeps the pairs.
+        for (int k = 0; k < n; k++)
+        {
+            var e = shapes[items[k]].Extent;
+            extents[k] = MathF.Max(e.X, e.Y);
+        }
+
+        var sorted = extents.AsSpan(0, n);
+        sorted.Sort();
+        float middle = sorted[n / 2];
+        if (middle > 0f)
+        {
+            hugeExtent = MathF.Min(hugeExtent, 4f * middle);
         }
 
         float widest = 0f;

@@ -34,12 +34,14 @@ public class ContactTests
     }
 
     [Theory]
-    [InlineData(6, 4)]
-    [InlineData(12, 10)]
-    public void Every_touching_pair_of_big_crowd_members_is_found_beside_a_crowd_of_small_ones(int bigRows, int bigColumns)
+    [InlineData(6, 4, 0f)]
+    [InlineData(12, 10, 0f)]
+    [InlineData(12, 10, 5f)]
+    public void Every_touching_pair_of_big_crowd_members_is_found_beside_a_crowd_of_small_ones(int bigRows, int bigColumns, float area)
     {
         // The small kind sets the grid's cell, so the big kind is too large for it and is paired on its own;
-        // a 12 x 10 block of them is enough to take the path that sorts them into cells of their own.
+        // a 12 x 10 block of them is enough to take the path that sorts them into cells of their own. A weapon's
+        // area five times as wide as a big one lies over the block, touching those around its centre.
         using var host = new HeadlessHost(Step);
         host.CreateScene();
         const float gap = 0.005f;
@@ -51,12 +53,23 @@ public class ContactTests
             }
         }
 
+        var centre = new Vector2(7f, 8.7f);
+        int inArea = 0;
         for (int y = 0; y < bigRows; y++)
         {
             for (int x = 0; x < bigColumns; x++)
             {
-                Circle("Big", new Vector2(x * (2f + gap), 1f + gap + (y * (2f + gap))), 1f);
+                var at = new Vector2(x * (2f + gap), 1f + gap + (y * (2f + gap)));
+                Circle("Big", at, 1f);
+                float apart = Vector2.Distance(at, centre) - (area + 1f);
+                Assert.True(area == 0f || MathF.Abs(apart) > 0.05f, "a big one sits on the area's rim");
+                inArea += area > 0f && apart < 0f ? 1 : 0;
             }
+        }
+
+        if (area > 0f)
+        {
+            Circle("Area", centre, area, body: RigidbodyType2D.Kinematic, trigger: true);
         }
 
         // A wall under the block touches its lowest row.
@@ -66,7 +79,8 @@ public class ContactTests
 
         int small = 2 * 20 * 19;
         int big = (bigRows * (bigColumns - 1)) + (bigColumns * (bigRows - 1));
-        Assert.Equal(small + big + bigColumns, Physics2D.World.ContactCount);
+        Assert.Equal(small + big + bigColumns + inArea, Physics2D.World.ContactCount);
+        Assert.True(area == 0f || inArea > 10);
     }
 
     [Fact]
