@@ -6,6 +6,7 @@ using Menu;
 using Nightbane.Engine.Diagnostics;
 using Nightbane.Engine.Hosting;
 using Nightbane.Engine.Scenes;
+using Nightbane.Engine.Timing;
 
 namespace Tools;
 
@@ -23,7 +24,9 @@ public static class HeadlessRuns
     public static long Play(HeadlessHost host, LaunchOptions options, int runs, Stopwatch sw)
     {
         int gameSeconds = options.Seconds ?? HeadlessRun.DefaultBotSeconds;
-        long cap = runs * (((long)gameSeconds * 60 * 4) + (60L * 600));
+        long perRun = ((long)gameSeconds * 60 * 4) + (60L * 600);
+        long cap = runs * perRun;
+        long fightFrames = 0;
         string? path = options.Summary;
         Truncate(path);
         long done = 0;
@@ -41,6 +44,7 @@ public static class HeadlessRuns
             bool fightNow = SceneManager.ActiveScene?.BuildIndex == GameBehaviour.SCENE_INDEX && GameBehaviour.Instance != null;
             if (fightNow && !inFight)
             {
+                fightFrames = 0;
                 fights++;
                 runWaited = waited;
                 waited = 0;
@@ -58,6 +62,15 @@ public static class HeadlessRuns
                 && !gb.runFailed && !gb.stageCompleted && gb.inGameOverlay is { } overlay && !overlay.IsResultsShown)
             {
                 overlay.giveUpClicked();
+            }
+
+            // A run that outlasts four times its script is stuck (the game timer stands still while a boss lives,
+            // so a boss that can neither fall nor win holds the run for ever): say what it looks like and give the
+            // run up, so the campaign goes on.
+            if (fightNow && ++fightFrames == perRun && gb != null && gb.inGameOverlay is { } stuck && !stuck.IsResultsShown)
+            {
+                Log.Write("Headless runs: fight given up after " + perRun + " frames: " + StuckState(gb));
+                stuck.giveUpClicked();
             }
             var claimed = GameBehaviour.LastClaimedRun;
             if (claimed != null && !ReferenceEquals(claimed, lastClaimed) && claimed.rewardsClaimed)
@@ -130,6 +143,17 @@ public static class HeadlessRuns
         line["selectedStage"] = pd.selectedStage;
         line["playedGames"] = pd.rewardData.playedGames;
         line["clock"] = TimeManager.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
+    }
+
+    private static string StuckState(GameBehaviour gb)
+    {
+        var p = gb.player;
+        string hero = p == null ? "no hero" : string.Create(CultureInfo.InvariantCulture,
+            $"hero hp {p.hp:0.#}/{p.MaxHp} at ({p.Transform.Position.X:0.#}, {p.Transform.Position.Y:0.#})");
+        var bosses = gb.currentBosses.Select(b => string.Create(CultureInfo.InvariantCulture,
+            $"{b.GameObject.Name} hp {b.hp:0.#} at ({b.Transform.Position.X:0.#}, {b.Transform.Position.Y:0.#}) scale {b.Transform.LocalScale.X:0.##}"));
+        return string.Create(CultureInfo.InvariantCulture,
+            $"second {gb.gameTimerSeconds}, time scale {Time.TimeScale}, preparing {gb.lvlSectionPreparing}, {hero}, bosses [{string.Join("; ", bosses)}], enemies {gb.enemyDict.Count}");
     }
 
     private static LobbyAutopilot? FindPilot()
