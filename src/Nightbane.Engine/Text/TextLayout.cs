@@ -11,6 +11,9 @@ namespace Nightbane.Engine.Text;
 /// </summary>
 public sealed class TextLayout
 {
+    // How far a Thai tone mark over an upper vowel is raised, in font sizes.
+    private const float THAI_MARK_RAISE = 0.18f;
+
     private readonly List<TextLine> lines = new();
     private readonly List<TextRun> runs = new();
     private string text = string.Empty;
@@ -309,12 +312,45 @@ public sealed class TextLayout
                     runEnd = pos + zw;
                 }
 
+                // Thai sets a tone mark over an upper vowel (ที่, ฟื้น). The fonts are drawn without mark
+                // positioning, so both would sit at one height, the one over the other: such a mark is drawn as a
+                // run of its own, raised clear of the vowel.
+                int mark = StackedThaiMark(s, pos, runEnd);
+                if (mark == pos)
+                {
+                    float mw = m.MeasureWidth(s.Slice(pos, 1), FontSize);
+                    runs.Add(new TextRun(li, pos, 1, x, line.Y - (FontSize * THAI_MARK_RAISE), mw, color, strike));
+                    x += mw;
+                    pos++;
+                    continue;
+                }
+
+                if (mark > pos)
+                {
+                    runEnd = mark;
+                }
+
                 float w = m.MeasureWidth(s[pos..runEnd], FontSize);
                 runs.Add(new TextRun(li, pos, runEnd - pos, x, line.Y, w, color, strike));
                 x += w;
                 pos = runEnd;
             }
         }
+    }
+
+    // The first Thai tone mark in [from, to) that follows an upper vowel, or -1.
+    private static int StackedThaiMark(ReadOnlySpan<char> s, int from, int to)
+    {
+        for (int i = Math.Max(from, 1); i < to; i++)
+        {
+            char c = s[i];
+            if (c is >= '\u0E48' and <= '\u0E4C' && s[i - 1] is '\u0E31' or (>= '\u0E34' and <= '\u0E37') or '\u0E47')
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>

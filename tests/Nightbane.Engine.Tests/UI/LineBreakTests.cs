@@ -53,4 +53,19 @@ public sealed class LineBreakTests
         Assert.True(layout.Overflows);
         Assert.All(lines, l => Assert.False(LineBreaks.IsMark(l[0]), l));
     }
+
+    [Fact]
+    public void A_thai_tone_mark_over_an_upper_vowel_is_drawn_on_its_own_raised_clear_of_the_vowel()
+    {
+        // ที่ is ท with the vowel ี and the tone mark ่ over it; ดี carries only its vowel; in น่า the mark sits
+        // straight on its consonant and needs no move.
+        Lines("ที่ดีน่า", 200f, out var layout);
+        var runs = layout.Runs.Select(r => (Text: layout.Text.Substring(r.Start, r.Length), r.X, r.Y)).ToArray();
+        Assert.Equal(["ที", "\u0E48", "ดีน่า"], runs.Select(r => r.Text));
+        Assert.Equal([0f, 20f, 30f], runs.Select(r => r.X));
+        Assert.Equal(0f, runs[0].Y);
+        Assert.InRange(runs[1].Y, -2.5f, -1f); // a fifth of the font size higher
+        Assert.Equal(0f, runs[2].Y);
+        Assert.Equal(80f, layout.Runs.Sum(r => r.Width));
+    }
 }
