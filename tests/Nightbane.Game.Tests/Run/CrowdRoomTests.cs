@@ -42,7 +42,9 @@ public class CrowdRoomTests
         var straggler = f.Enemy(at);
         f.Host.Step(2);
         var now = straggler.Transform.Position;
-        Assert.Equal(broughtBack, Microsoft.Xna.Framework.Vector2.Distance(now, at) > 1f);
+        // Brought back is a jump to the screen's edge; the crowd's shoves move a straggler far less.
+        float moved = Microsoft.Xna.Framework.Vector2.Distance(now, at);
+        Assert.True(broughtBack == moved > 0.1f * HelperFunctions.dXDespawn, $"moved {moved} from {at} to {now}, despawn x {gb.crowdRoom.DespawnX}");
         if (broughtBack)
         {
             Assert.True(IsAtViewEdge(now), $"{now}");
