@@ -190,7 +190,7 @@ public static class FightBench
             }
 
             var look = CrowdLook.Measure(circles);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crowd_overlap={look.Mean:P1} touching_per_body={look.PairsPerBody:0.00} deepest={look.Deepest:P0} (touching neighbours, share of a diameter) despawn_box={Tools.HelperFunctions.dXDespawn * 2:0.0}x{Tools.HelperFunctions.dYDespawn * 2:0.0}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crowd_overlap={look.Mean:P1} touching_per_body={look.PairsPerBody:0.00} deepest={look.Deepest:P0} (touching neighbours, share of a diameter) despawn_box={gb.crowdRoom.DespawnX * 2:0.0}x{gb.crowdRoom.DespawnY * 2:0.0}"));
             Array.Sort(times);
             median = times[frames / 2];
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"enemies={gb.enemyDict.Count} waiting={gb.crowdRoom.WaitingCount} gems={gb.instancePoolExp!.objectCount} bodies={Nightbane.Engine.Physics.Physics2D.World.BodyCount} timeScale={Time.TimeScale} physics_steps={Nightbane.Engine.Physics.Physics2D.World.StepCount} frames={frames} alloc_bytes_total={alloc} p90_ms={times[(int)(frames * 0.9)]:0.000}"));

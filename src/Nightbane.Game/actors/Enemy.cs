@@ -305,7 +305,7 @@ public partial class Enemy : Component, IPooledObject
             }
         }
 
-        if (gb != null && gb.HasView && HelperFunctions.ShouldDespawn(bufferedPosition, CameraFollow.bufferedCamPosition))
+        if (gb != null && gb.HasView && gb.crowdRoom.ShouldDespawn(bufferedPosition, CameraFollow.bufferedCamPosition))
         {
             var p = gb.GetSpawnPosition(bufferedPosition);
             Transform.LocalPosition = p;
