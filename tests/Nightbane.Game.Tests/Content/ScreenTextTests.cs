@@ -52,13 +52,7 @@ public sealed class ScreenTextTests : IDisposable
     {
         using var folder = new TempDataFolder();
         using var host = new HeadlessHost(1f / 60f);
-        SceneProfile.Source = null;
-        var profile = new PlayerData(GameDataLoader.Load().items.items);
-        profile.rewardData.firstLaunchFinished = true;
-        SaveLoadHelper.saveData(profile);
-        FightSceneBuilder.Register();
-        host.LoadScene(GameBehaviour.SCENE_INDEX);
-        host.Step();
+        OpenRun(host);
 
         var overlay = GameBehaviour.Instance!.inGameOverlay!;
         var labels = new List<LocalizedLabel>();
@@ -69,6 +63,18 @@ public sealed class ScreenTextTests : IDisposable
         }
 
         AssertBoundToEnglish(labels);
+    }
+
+    // The real run scene on a profile past its first launch, after its first frame.
+    private static void OpenRun(HeadlessHost host)
+    {
+        SceneProfile.Source = null;
+        var profile = new PlayerData(GameDataLoader.Load().items.items);
+        profile.rewardData.firstLaunchFinished = true;
+        SaveLoadHelper.saveData(profile);
+        FightSceneBuilder.Register();
+        host.LoadScene(GameBehaviour.SCENE_INDEX);
+        host.Step();
     }
 
     // Labels whose words are not the tables': the game's name, and each language's own name on its button.
@@ -123,13 +129,7 @@ public sealed class ScreenTextTests : IDisposable
 
             using var folder = new TempDataFolder();
             using var host = new HeadlessHost(1f / 60f);
-            SceneProfile.Source = null;
-            var profile = new PlayerData(GameDataLoader.Load().items.items);
-            profile.rewardData.firstLaunchFinished = true;
-            SaveLoadHelper.saveData(profile);
-            FightSceneBuilder.Register();
-            host.LoadScene(GameBehaviour.SCENE_INDEX);
-            host.Step();
+            OpenRun(host);
             AssertNoWordsBuiltIntoCode(GameBehaviour.Instance!.inGameOverlay!.GameObject);
         }
         finally
