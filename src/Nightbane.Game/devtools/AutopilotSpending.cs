@@ -16,7 +16,7 @@ public static class AutopilotSpending
     public delegate bool Policy(MenuBehaviour mb, PlayerData pd);
 
     /// <summary>The policies, in the order they are asked.</summary>
-    public static IReadOnlyList<Policy> Policies { get; } = [];
+    public static IReadOnlyList<Policy> Policies { get; } = [ElixirAutopilot.Step];
 
     /// <summary>Asks each policy in turn; true when one of them acted.</summary>
     public static bool Step(MenuBehaviour mb, PlayerData pd)

@@ -151,8 +151,9 @@ public sealed class LobbyAutopilot : Component
             return true;
         }
 
-        // Then each other feature's spending, one step a moment, until none has anything left to do.
-        if (AutopilotSpending.Step(mb, pd))
+        // Then each other feature's spending, one step a moment, until none has anything left to do; they belong to
+        // the income round, since they buy through the shop.
+        if (collectEconomy && AutopilotSpending.Step(mb, pd))
         {
             Spent++;
             return true;
