@@ -6,8 +6,8 @@ namespace Menu;
 
 /// <summary>
 /// The lobby autopilot's elixir spending, after its gear and track spending: a worn item held back only by elixir
-/// is what a steady player fixes next. One step at a time it moves elixir that no worn item uses up into the class
-/// that one does (three for one, the equipment screen's transfer), levels the worn items with what it has, and buys
+/// is what a steady player fixes next. One step at a time it moves elixir beyond what the worn items of its class
+/// need soon up into a class that is short (three for one, the equipment screen's transfer), levels the worn items with what it has, and buys
 /// the ten-elixir chest when its gold covers the chest and the level it waits for.
 /// </summary>
 public static class ElixirAutopilot
@@ -50,30 +50,44 @@ public static class ElixirAutopilot
         return false;
     }
 
-    // Classes a worn item still needs to level; the rest is moved up while a class above it is needed.
+    // Elixir kept in a class for the next few levels of the worn items that use it; the rest of a class is moved up
+    // while a class above it is short for a worn item. Green piles up from the chests, and leaving it all with a
+    // common item would spend the gold on that item's small steps while the better items wait.
+    private const int LEVELS_KEPT = 5;
+
     private static bool TransferUnused(PlayerData pd, Rarities rarities)
     {
-        var needed = new bool[pd.elixir.Length];
+        var kept = new long[pd.elixir.Length];
+        var shortAbove = new bool[pd.elixir.Length];
         foreach (var worn in Worn(pd))
         {
-            if (!EquipmentRules.isMaxLvl(rarities, worn))
-            {
-                int cls = EquipmentRules.ElixirClass(worn.rarity);
-                if (cls < needed.Length)
-                {
-                    needed[cls] = true;
-                }
-            }
-        }
-
-        for (int c = 0; c + 1 < needed.Length; c++)
-        {
-            if (needed[c] || pd.elixir[c] < EquipmentRules.TRANSFER_COST || Array.IndexOf(needed, true, c + 1) < 0)
+            int cls = EquipmentRules.ElixirClass(worn.rarity);
+            if (cls >= kept.Length || EquipmentRules.isMaxLvl(rarities, worn))
             {
                 continue;
             }
 
-            while (EquipmentRules.transferElixir(pd, c))
+            int top = Math.Min(worn.lvl + LEVELS_KEPT, EquipmentRules.getMaxLvl(rarities, worn.rarity));
+            for (int l = worn.lvl; l < top && l < rarities.upgradeCostOther.Count; l++)
+            {
+                kept[cls] += rarities.upgradeCostOther[l];
+            }
+
+            if (pd.elixir[cls] < EquipmentRules.getElixirCost(rarities, worn))
+            {
+                shortAbove[cls] = true;
+            }
+        }
+
+        for (int c = 0; c + 1 < kept.Length; c++)
+        {
+            long spare = pd.elixir[c] - kept[c];
+            if (spare < EquipmentRules.TRANSFER_COST || Array.IndexOf(shortAbove, true, c + 1) < 0)
+            {
+                continue;
+            }
+
+            for (long n = spare / EquipmentRules.TRANSFER_COST; n > 0 && EquipmentRules.transferElixir(pd, c); n--)
             {
             }
 
