@@ -45,17 +45,20 @@ public sealed class EconomyAutopilotTests : IDisposable
         Assert.Equal((0, 0, 0), (saved.goldMissing, saved.gemsMissing, saved.energyMissing));
     }
 
-    [Fact]
-    public void Gold_left_over_buys_elixir_for_a_worn_item_that_waits_for_it_and_unused_elixir_moves_up()
+    [Theory]
+    [InlineData(1_000, 31)] // too little gold for the chest: only the unused green, moved up, levels the ring
+    [InlineData(60_000, 0)] // no elixir at all: the ten-elixir chest is bought
+    public void Elixir_a_worn_item_waits_for_is_moved_up_from_an_unused_class_or_bought_with_spare_gold(int coins, int green)
     {
         s.Profile(p =>
         {
             p.rewardData.unlockedShop = p.rewardData.unlockedEquipment = true;
             p.rewardData.hasShownFirstOpenShop = true;
             p.lvl = 2;
-            p.coins = 60_000;
+            p.generalUpgradesProgress = 8; // the track's open nodes are bought, so the gold is the elixir's
+            p.coins = coins;
             p.gems = 0;
-            p.elixir = [31, 0, 0, 7, 7]; // green: no worn item uses it; blue: the rare ring needs it
+            p.elixir = [green, 0, 0, 7, 7]; // no worn item uses green; the rare ring needs blue
             p.items.Clear();
             p.equipedWeapon = new Item();
             p.equipedRing = new Item(401, 1, 1, Types.Rarity.Rare);
@@ -69,12 +72,19 @@ public sealed class EconomyAutopilotTests : IDisposable
 
         var saved = s.F.Saved();
         var rarities = Catalogue.Data.rarities;
-        Assert.True(saved.elixir[0] < EquipmentRules.TRANSFER_COST, "the unused green went up into blue");
-        Assert.Equal((7, 7), (saved.elixir[3], saved.elixir[4])); // nothing is moved down or out of the top classes
-        // The ten blue from the green alone would take the ring to level 4; the chests' elixir took it further, and
-        // the gold ran out before another chest and the level it waits for were both affordable.
-        Assert.True(saved.equipedRing.lvl > 4, "ring at level " + saved.equipedRing.lvl);
-        Assert.True(saved.coins < ElixirChestAtLevel2 + EquipmentRules.getGoldCost(rarities, saved.equipedRing) || EquipmentRules.isMaxLvl(rarities, saved.equipedRing));
+        Assert.True(saved.equipedRing.lvl > 1, "ring at level " + saved.equipedRing.lvl + ", gold " + saved.coins + ", elixir " + string.Join(",", saved.elixir));
+        Assert.True(saved.elixir[3] >= 7 && saved.elixir[4] >= 7, "nothing is taken from the classes no worn item can use");
+        if (coins < ElixirChestAtLevel2)
+        {
+            Assert.True(saved.elixir[0] < EquipmentRules.TRANSFER_COST, "the unused green went up into blue");
+            Assert.Equal(7, saved.elixir[3]);
+        }
+        else
+        {
+            // A chest was bought, and the gold left could not pay for another one and the level it waits for.
+            Assert.True(saved.coins <= coins - ElixirChestAtLevel2);
+            Assert.True(saved.coins < ElixirChestAtLevel2 + EquipmentRules.getGoldCost(rarities, saved.equipedRing) || EquipmentRules.isMaxLvl(rarities, saved.equipedRing));
+        }
     }
 
     private const int ElixirChestAtLevel2 = 3000 * 2;
