@@ -29,7 +29,8 @@ public static class AutoSpend
         };
     }
 
-    private static readonly Types.ItemType[] Slots =
+    /// <summary>The six slots an item can be worn in.</summary>
+    public static IReadOnlyList<Types.ItemType> Slots { get; } =
     [
         Types.ItemType.Helm, Types.ItemType.Shoes, Types.ItemType.Necklace, Types.ItemType.Ring, Types.ItemType.Chest, Types.ItemType.Weapon,
     ];
@@ -68,7 +69,7 @@ public static class AutoSpend
         }
 
         EquipBest(pd, rarities, kinds);
-        for (int k = 0; k < Slots.Length; k++)
+        for (int k = 0; k < Slots.Count; k++)
         {
             if (!ReferenceEquals(EquipmentRules.GetEquipped(pd, Slots[k]), wornBefore[k]) && EquipmentRules.GetEquipped(pd, Slots[k]).itemObjectId > 0)
             {

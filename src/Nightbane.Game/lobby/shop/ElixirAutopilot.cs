@@ -120,7 +120,7 @@ public static class ElixirAutopilot
 
     private static IEnumerable<Item> Worn(PlayerData pd)
     {
-        foreach (var slot in new[] { Types.ItemType.Helm, Types.ItemType.Shoes, Types.ItemType.Necklace, Types.ItemType.Ring, Types.ItemType.Chest, Types.ItemType.Weapon })
+        foreach (var slot in AutoSpend.Slots)
         {
             var item = EquipmentRules.GetEquipped(pd, slot);
             if (item.itemObjectId > 0)
