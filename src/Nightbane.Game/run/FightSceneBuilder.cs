@@ -61,12 +61,31 @@ public static class FightSceneBuilder
     {
         var launch = options ?? LaunchOptions.Default;
         var pendingEnd = launch.End;
+        int built = 0;
         SceneManager.Register(GameBehaviour.SCENE_INDEX, SCENE_NAME, scene =>
         {
             var end = pendingEnd;
             pendingEnd = null;
-            Build(scene, launch, end);
+            Build(scene, launch.Seed is uint seed ? launch with { Seed = RunSeed(seed, built) } : launch, end);
+            built++;
         });
+    }
+
+    /// <summary>
+    /// The seed of the <paramref name="run"/>-th fight (from 0) of a seeded process: the first plays the launch's
+    /// seed itself, so one seeded run repeats exactly; each later one gets its own, so a bot that tries a stage again
+    /// meets new luck instead of the same spawns and cards, while the whole series still repeats from the seed.
+    /// </summary>
+    public static uint RunSeed(uint seed, int run)
+    {
+        if (run <= 0)
+        {
+            return seed;
+        }
+
+        // A Weyl step per run, then the xorshift's own scramble, keeps successive seeds apart.
+        uint s = unchecked(seed + ((uint)run * 0x9E3779B9u));
+        return Tools.XorShift.Advance(s == 0 ? 1u : s);
     }
 
     /// <summary>Creates every object of the fight scene for <paramref name="launch"/>, staging <paramref name="end"/> if given.</summary>

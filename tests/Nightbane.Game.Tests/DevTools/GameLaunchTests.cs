@@ -71,6 +71,25 @@ public sealed class GameLaunchTests : IDisposable
         Assert.Null(GameBehaviour.Instance!.GameObject.GetComponent<RunEndRehearsal>());
     }
 
+    [Fact]
+    public void Each_fight_of_a_seeded_launch_meets_new_luck()
+    {
+        var launch = new LaunchOptions { Scene = StartScene.Fight, Stage = 2, Seed = 9 };
+        (int Cards, uint Field) Luck()
+        {
+            host.LoadScene(GameBehaviour.SCENE_INDEX);
+            return (GameBehaviour.Instance!.upgradeManager.globalRandom.Next(), HelperFunctions.rnd.NextUInt());
+        }
+
+        GameLaunch.RegisterScenes(launch, _ => { });
+        var first = Luck();
+        var second = Luck();
+        var third = Luck();
+        Assert.NotEqual(first.Cards, second.Cards);
+        Assert.NotEqual(first.Field, second.Field);
+        Assert.NotEqual(second.Field, third.Field);
+    }
+
     [Theory]
     [InlineData("broken line", "levels/Stage4.txt: Level script line")]
     [InlineData("header only", "levels/Stage4.txt: the level script of stage 4 has no section")]
