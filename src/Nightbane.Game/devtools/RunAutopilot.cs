@@ -25,6 +25,11 @@ public sealed class RunAutopilot : Component
 
     private readonly AutopilotSteering steering = new();
 
+    private bool triedClip;
+
+    /// <summary>Sponsor clips the autopilot watched for a revival.</summary>
+    public int ClipsWatched { get; private set; }
+
     /// <summary>Cards the autopilot chose.</summary>
     public int CardsPicked { get; private set; }
 
@@ -46,12 +51,28 @@ public sealed class RunAutopilot : Component
             return;
         }
 
-        // The continue panel comes only once the free revival is spent: the bot gives up, and claims once.
+        // The continue panel comes once the free revival is spent: the bot watches the sponsor clip to stand up
+        // again, as a player who wants the stage would; with no clip to watch it gives up. It claims once.
         if (overlay != null && overlay.IsContinueShown)
         {
+            if (overlay.watchingVideoActive)
+            {
+                return;
+            }
+
+            if (!triedClip && AdsHandler.Instance?.provider?.IsAvailable == true)
+            {
+                triedClip = true;
+                ClipsWatched++;
+                overlay.continueButtonAdClicked();
+                return;
+            }
+
             overlay.giveUpClicked();
             return;
         }
+
+        triedClip = false;
 
         if (overlay != null && overlay.IsResultsShown)
         {

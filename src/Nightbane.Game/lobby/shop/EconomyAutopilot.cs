@@ -107,7 +107,7 @@ public sealed class EconomyAutopilot
             return true;
         }
 
-        // Gems have no other use for the bot (it never buys a revival), so they go into epic chests: ten at once
+        // Gems have no other use for the bot (it revives with the sponsor clip), so they go into epic chests: ten at once
         // when they reach the ten-chest price, else one. A purchase that took no gems is not tried again.
         if (gemsBeforeChest >= 0 && pd.gems >= gemsBeforeChest)
         {
