@@ -27,6 +27,23 @@ public static class HeadlessRun
         ArgumentNullException.ThrowIfNull(options);
         using var host = new HeadlessHost(1f / 60f, rethrowExceptions: false);
         AppLifecycle.Reset();
+
+        // Without a window the game clock follows the simulated seconds, not the machine's: a run moves it on by
+        // the minutes it lasts, as a player's would, and a seeded series plays the same however loaded the machine is.
+        var machineElapsed = TimeManager.Elapsed;
+        TimeManager.Elapsed = static () => TimeSpan.FromSeconds(Time.UnscaledTime);
+        try
+        {
+            return Play(host, options, log, platformSetUp);
+        }
+        finally
+        {
+            TimeManager.Elapsed = machineElapsed;
+        }
+    }
+
+    private static HeadlessResult Play(HeadlessHost host, LaunchOptions options, Action<string> log, Action? platformSetUp)
+    {
         platformSetUp?.Invoke();
         int start = GameLaunch.RegisterScenes(options, log);
         host.LoadScene(start);

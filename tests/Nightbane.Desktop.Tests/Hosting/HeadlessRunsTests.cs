@@ -52,4 +52,28 @@ public sealed class HeadlessRunsTests : IDisposable
         Assert.Equal(0, lines[7].GetProperty("energy").GetInt32());
         Assert.StartsWith("2027-01-05T11:", lines[7].GetProperty("clock").GetString(), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_seeded_series_plays_the_same_twice_and_its_clock_moves_with_the_simulated_seconds()
+    {
+        List<Dictionary<string, string>> Series(string name)
+        {
+            string summary = Path.Combine(dir, name + ".jsonl");
+            var r = GameProcess.Run(Timeout, "--headless", "--bot", "--runs", "2", "--seconds", "30", "--stage", "1", "--seed", "5",
+                "--now", "2027-01-05T10:00:00Z", "--summary", summary, "--data-dir", Path.Combine(dir, name));
+            Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
+
+            // Everything but the machine's own seconds.
+            return File.ReadAllLines(summary).Select(l => JsonDocument.Parse(l).RootElement.EnumerateObject()
+                .Where(p => p.Name != "wallSeconds").ToDictionary(p => p.Name, p => p.Value.GetRawText())).ToList();
+        }
+
+        var first = Series("a");
+        var second = Series("b");
+        Assert.Equal(first, second);
+
+        // A run of 30 game seconds (and the lobby after it) takes at least 30 s off the game clock, however fast it ran.
+        var clock = DateTime.Parse(JsonDocument.Parse(first[0]["clock"]).RootElement.GetString()!, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal);
+        Assert.InRange(clock, new DateTime(2027, 1, 5, 10, 0, 30, DateTimeKind.Utc), new DateTime(2027, 1, 5, 10, 5, 0, DateTimeKind.Utc));
+    }
 }
