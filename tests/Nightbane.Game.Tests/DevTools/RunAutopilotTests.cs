@@ -32,24 +32,44 @@ public sealed class RunAutopilotTests : IDisposable
         var clip = (SponsorClipProvider)AdsHandler.Instance!.provider!;
         clip.clipsEnabled = clips;
         var pilot = gb.GameObject.GetComponent<RunAutopilot>()!;
+        int offered = Math.Max(gb.player!.buyableRevivesLeft, 1);
 
-        // The staged fall, the dying pose, the panel, then the clip's seconds.
-        bool panelSeen = false;
-        for (int i = 0; i < 60 * 12 && !gb.runFailed; i++)
+        // The staged fall, the dying pose, the panel, then the clip's seconds; with a clip the hero falls again
+        // each time it stands up, so the bot meets every panel the run offers.
+        int panels = 0;
+        bool shown = false;
+        for (int i = 0; i < 60 * 40 && !gb.runFailed; i++)
         {
             host.Step();
-            panelSeen |= gb.inGameOverlay!.IsContinueShown;
+            bool now = gb.inGameOverlay!.IsContinueShown;
+            panels += now && !shown ? 1 : 0;
+            shown = now;
+            if (clips && !now && pilot.ClipsWatched == offered && gb.player.hp > 0f)
+            {
+                break;
+            }
+
+            if (clips && !now && !gb.player.IsDead() && gb.player.hp > 0f && pilot.ClipsWatched == panels && panels > 0 && gb.player.buyableRevivesLeft > 0)
+            {
+                gb.player.SetInvisibleForSeconds(0f);
+                gb.player.hp = 0f;
+            }
         }
 
-        Assert.True(panelSeen);
-        Assert.Equal(clips ? 1 : 0, pilot.ClipsWatched);
-        Assert.Equal(!clips, gb.runFailed);
+        Assert.Equal(clips ? offered : 1, panels);
+        Assert.Equal(clips ? offered : 0, pilot.ClipsWatched);
         Assert.False(gb.inGameOverlay!.IsContinueShown);
         if (clips)
         {
-            Assert.True(gb.player!.hp > 0f);
-            Assert.False(clip.IsPlaying);
+            // Every bought revival was taken; the run goes on after the last one.
             Assert.Equal(0, gb.player.buyableRevivesLeft);
+            Assert.False(gb.runFailed);
+            Assert.True(gb.player.hp > 0f);
+            Assert.False(clip.IsPlaying);
+        }
+        else
+        {
+            Assert.True(gb.runFailed);
         }
     }
 }
