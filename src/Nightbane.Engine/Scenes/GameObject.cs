@@ -129,6 +129,7 @@ public sealed class GameObject
         if (root.Scene != null && root.Scene != SceneManager.PersistentScene)
         {
             root.MoveToScene(SceneManager.PersistentScene);
+            SceneManager.KeepWhileBuilding(root);
         }
     }
 

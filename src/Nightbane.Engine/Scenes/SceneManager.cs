@@ -8,6 +8,7 @@ namespace Nightbane.Engine.Scenes;
 public static class SceneManager
 {
     private static readonly Dictionary<int, (string Name, Action<Scene> Build)> Builders = new();
+    private static readonly List<GameObject> KeptWhileBuilding = new();
     private static int pendingLoad = -1;
     private static int buildDepth;
 
@@ -67,10 +68,22 @@ public static class SceneManager
             buildDepth--;
         }
 
-        var roots = scene.RootList;
+        // Objects the builder kept across scenes left its roots, but they were made with the scene and wake with it.
+        var roots = new List<GameObject>(scene.RootList);
+        roots.AddRange(KeptWhileBuilding);
+        KeptWhileBuilding.Clear();
         WakeRoots(roots);
         SceneLoaded?.Invoke(scene);
         return scene;
+    }
+
+    /// <summary>Notes an object kept across scenes while a builder runs, so it wakes with the scene being built.</summary>
+    internal static void KeepWhileBuilding(GameObject root)
+    {
+        if (IsBuilding && !KeptWhileBuilding.Contains(root))
+        {
+            KeptWhileBuilding.Add(root);
+        }
     }
 
     /// <summary>Creates an empty active scene without a builder (for tests and tools).</summary>
@@ -91,6 +104,7 @@ public static class SceneManager
         Builders.Clear();
         pendingLoad = -1;
         buildDepth = 0;
+        KeptWhileBuilding.Clear();
         SceneLoaded = null;
     }
 

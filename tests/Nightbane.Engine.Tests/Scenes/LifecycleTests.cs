@@ -100,6 +100,30 @@ public class LifecycleTests
         Assert.False(keeper!.IsDestroyed);
     }
 
+    [Fact]
+    public void An_object_kept_across_scenes_while_its_scene_is_built_wakes_with_it_and_lives_on()
+    {
+        using var host = new HeadlessHost();
+        Calls.Clear();
+        SceneManager.Register(0, "Fight", _ =>
+        {
+            // Kept first, its parts added after: as a screen that outlives the scene is put together.
+            var keeper = new GameObject("ads");
+            GameObject.DontDestroyOnLoad(keeper);
+            keeper.AddComponent<Recorder>().Id = "ads";
+        });
+        SceneManager.Register(1, "Lobby", _ => { });
+        host.LoadScene(0);
+        host.Step();
+        Assert.Equal(new[] { "ads.Awake", "ads.OnEnable", "ads.Start", "ads.Update", "ads.LateUpdate" }, Calls);
+
+        Calls.Clear();
+        SceneManager.LoadScene(1);
+        host.Step();
+        host.Step();
+        Assert.Equal(new[] { "ads.Update", "ads.LateUpdate", "ads.Update", "ads.LateUpdate" }, Calls);
+    }
+
     [Theory]
     [InlineData(true, 5f, 0f)]
     [InlineData(false, 7f, 2f)]
