@@ -102,7 +102,10 @@ public sealed class RunAutopilot : Component
 
     protected override void OnDisable() => InputSystem.Current.SetControlValue(InputControlPaths.GamepadLeftStick, Vector2.Zero);
 
-    private static int ChooseCard(UpgradeManager um)
+    // New passives that do nothing for the fight itself.
+    private static readonly int FirstIdlePassive = Array.IndexOf(Preference, Types.UpgradesInGame.ExpGain);
+
+    internal static int ChooseCard(UpgradeManager um)
     {
         int best = 0;
         int bestRank = int.MaxValue;
@@ -122,6 +125,13 @@ public sealed class RunAutopilot : Component
             if (IsFightingWeapon(u))
             {
                 rank = u.lvl > 0 ? -3 : OwnedWeapons(um) < 3 ? -2 : rank;
+            }
+
+            // A passive slot taken by gold, gems or experience is lost to the fight for the rest of the run: any
+            // other card comes first.
+            if (u.isPassiveUpgrade && u.lvl == 0 && rank >= FirstIdlePassive && rank < Preference.Length)
+            {
+                rank += Preference.Length + 1;
             }
 
             if (rank < bestRank)

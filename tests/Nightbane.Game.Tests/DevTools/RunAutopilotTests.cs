@@ -72,4 +72,29 @@ public sealed class RunAutopilotTests : IDisposable
             Assert.True(gb.runFailed);
         }
     }
+
+    [Theory]
+    [InlineData("GoldGain", "Acid", "Acid")]
+    [InlineData("ExpGain", "GoldGain", "GoldGain")]
+    public void A_new_gold_gem_or_experience_passive_is_the_bots_last_choice(string newIdle, string other, string expected)
+    {
+        GameLaunch.RegisterScenes(new LaunchOptions { Scene = StartScene.Fight, Stage = 1, Seed = 4 }, _ => { });
+        host.LoadScene(GameBehaviour.SCENE_INDEX);
+        var um = GameBehaviour.Instance!.upgradeManager;
+        InGameUpgrade Of(string type) => um.upgradeList.First(u => u.type.ToString() == type);
+
+        // Three weapons fight already; the gold passive is owned, so its next level takes no new slot.
+        foreach (var w in new[] { "Cannon", "Hammer", "Boomerang" })
+        {
+            Of(w).lvl = 1;
+        }
+
+        Of("GoldGain").lvl = newIdle == "GoldGain" ? 0 : 1;
+        um.cards[0].upgrade = Of(newIdle);
+        um.cards[1].upgrade = Of(other);
+        um.cards[0].shown = um.cards[1].shown = true;
+        um.cards[2].shown = false;
+
+        Assert.Equal(expected, um.cards[RunAutopilot.ChooseCard(um)].upgrade!.type.ToString());
+    }
 }
