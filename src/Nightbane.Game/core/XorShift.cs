@@ -25,6 +25,16 @@ public sealed class XorShift
         return s;
     }
 
+    /// <summary>
+    /// The <paramref name="index"/>-th seed of a stream drawn from <paramref name="seed"/>: a Weyl step per index
+    /// keeps successive seeds distinct, and one xorshift step spreads their bits.
+    /// </summary>
+    public static uint StreamSeed(uint seed, uint index)
+    {
+        uint s = unchecked(seed + (index * 0x9E3779B9u));
+        return Advance(s == 0 ? 1u : s);
+    }
+
     /// <summary>Sets the state to <paramref name="seed"/> advanced once.</summary>
     public void Seed(uint seed) => state = Advance(seed);
 
@@ -42,10 +52,8 @@ public sealed class XorShift
     {
         if (seedStream is uint s)
         {
-            // A Weyl step keeps successive seeds distinct; the xorshift step spreads their bits.
-            s = unchecked(s + 0x9E3779B9u);
-            seedStream = s;
-            return Advance(s == 0 ? 1u : s);
+            seedStream = unchecked(s + 0x9E3779B9u);
+            return StreamSeed(s, 1);
         }
 
         // Without a seed, generators take the clock, so every run plays differently.

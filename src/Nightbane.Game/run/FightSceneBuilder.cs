@@ -76,17 +76,7 @@ public static class FightSceneBuilder
     /// seed itself, so one seeded run repeats exactly; each later one gets its own, so a bot that tries a stage again
     /// meets new luck instead of the same spawns and cards, while the whole series still repeats from the seed.
     /// </summary>
-    public static uint RunSeed(uint seed, int run)
-    {
-        if (run <= 0)
-        {
-            return seed;
-        }
-
-        // A Weyl step per run, then the xorshift's own scramble, keeps successive seeds apart.
-        uint s = unchecked(seed + ((uint)run * 0x9E3779B9u));
-        return Tools.XorShift.Advance(s == 0 ? 1u : s);
-    }
+    public static uint RunSeed(uint seed, int run) => run <= 0 ? seed : Tools.XorShift.StreamSeed(seed, (uint)run);
 
     /// <summary>Creates every object of the fight scene for <paramref name="launch"/>, staging <paramref name="end"/> if given.</summary>
     public static void Build(Scene scene, LaunchOptions launch, RunEndRehearsal.Ending? end)

@@ -1,35 +1,20 @@
 using InGame;
-using Nightbane.Engine.Hosting;
-using Nightbane.Engine.Timing;
+using Nightbane.Game.Tests.Run;
 using Tools;
 
 namespace Nightbane.Game.Tests.DevTools;
 
-/// <summary>The run bot at the continue panel: it stands up again after a sponsor clip when one can be watched.</summary>
-public sealed class RunAutopilotTests : IDisposable
+/// <summary>The run bot's choices a player would make: the sponsor clip at the continue panel, and its cards.</summary>
+public sealed class RunAutopilotTests
 {
-    private readonly TempDataFolder folder = new();
-    private readonly HeadlessHost host = new(1f / 60f);
-
-    public RunAutopilotTests() => AdsHandler.ResetForTests();
-
-    public void Dispose()
-    {
-        Time.TimeScale = 1f;
-        AdsHandler.ResetForTests();
-        host.Dispose();
-        folder.Dispose();
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void At_the_continue_panel_the_bot_watches_the_clip_and_plays_on_or_gives_up_without_one(bool clips)
     {
-        GameLaunch.RegisterScenes(new LaunchOptions { Scene = StartScene.Fight, Stage = 1, Seed = 4, Bot = true, End = RunEndRehearsal.Ending.Continue }, _ => { });
-        host.LoadScene(GameBehaviour.SCENE_INDEX);
-        var gb = GameBehaviour.Instance!;
-        var clip = (SponsorClipProvider)AdsHandler.Instance!.provider!;
+        using var f = LaunchedFightFixture.StagedFall(bot: true);
+        var gb = f.Gb;
+        var clip = f.Clip;
         clip.clipsEnabled = clips;
         var pilot = gb.GameObject.GetComponent<RunAutopilot>()!;
         int offered = Math.Max(gb.player!.buyableRevivesLeft, 1);
@@ -40,20 +25,22 @@ public sealed class RunAutopilotTests : IDisposable
         bool shown = false;
         for (int i = 0; i < 60 * 40 && !gb.runFailed; i++)
         {
-            host.Step();
+            f.Host.Step();
             bool now = gb.inGameOverlay!.IsContinueShown;
             panels += now && !shown ? 1 : 0;
             shown = now;
-            if (clips && !now && pilot.ClipsWatched == offered && gb.player.hp > 0f)
+            if (!clips || now || gb.player.hp <= 0f || panels == 0 || pilot.ClipsWatched != panels)
+            {
+                continue;
+            }
+
+            if (pilot.ClipsWatched == offered)
             {
                 break;
             }
 
-            if (clips && !now && !gb.player.IsDead() && gb.player.hp > 0f && pilot.ClipsWatched == panels && panels > 0 && gb.player.buyableRevivesLeft > 0)
-            {
-                gb.player.SetInvisibleForSeconds(0f);
-                gb.player.hp = 0f;
-            }
+            gb.player.SetInvisibleForSeconds(0f);
+            gb.player.hp = 0f;
         }
 
         Assert.Equal(clips ? offered : 1, panels);
@@ -78,9 +65,8 @@ public sealed class RunAutopilotTests : IDisposable
     [InlineData("ExpGain", "GoldGain", "GoldGain")]
     public void A_new_gold_gem_or_experience_passive_is_the_bots_last_choice(string newIdle, string other, string expected)
     {
-        GameLaunch.RegisterScenes(new LaunchOptions { Scene = StartScene.Fight, Stage = 1, Seed = 4 }, _ => { });
-        host.LoadScene(GameBehaviour.SCENE_INDEX);
-        var um = GameBehaviour.Instance!.upgradeManager;
+        using var f = new LaunchedFightFixture(new LaunchOptions { Scene = StartScene.Fight, Stage = 1, Seed = 4 });
+        var um = f.Gb.upgradeManager;
         InGameUpgrade Of(string type) => um.upgradeList.First(u => u.type.ToString() == type);
 
         // Three weapons fight already; the gold passive is owned, so its next level takes no new slot.

@@ -21,7 +21,7 @@ internal abstract class FightFixtureBase : IDisposable
         Time.TimeScale = 1f;
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Player.MoveInput = null;
         Time.TimeScale = 1f;

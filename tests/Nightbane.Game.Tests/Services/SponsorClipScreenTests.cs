@@ -1,43 +1,23 @@
-using InGame;
-using Nightbane.Engine.Hosting;
-using Nightbane.Engine.Timing;
+using Nightbane.Engine.Scenes;
 using Nightbane.Engine.UI;
-using Tools;
+using Nightbane.Game.Tests.Run;
 
 namespace Nightbane.Game.Tests.Services;
 
 /// <summary>The sponsor clip a fight asks for is drawn over the fight's panels while it plays.</summary>
-public sealed class SponsorClipScreenTests : IDisposable
+public sealed class SponsorClipScreenTests
 {
-    private readonly TempDataFolder folder = new();
-    private readonly HeadlessHost host = new(1f / 60f);
-
-    public SponsorClipScreenTests() => AdsHandler.ResetForTests();
-
-    public void Dispose()
-    {
-        Time.TimeScale = 1f;
-        AdsHandler.ResetForTests();
-        host.Dispose();
-        folder.Dispose();
-    }
-
     [Fact]
     public void The_clip_for_a_revival_is_drawn_over_the_continue_panel_and_counts_down()
     {
-        GameLaunch.RegisterScenes(new LaunchOptions { Scene = StartScene.Fight, Stage = 1, Seed = 4, End = RunEndRehearsal.Ending.Continue }, _ => { });
-        host.LoadScene(GameBehaviour.SCENE_INDEX);
-        var overlay = GameBehaviour.Instance!.inGameOverlay!;
-        for (int i = 0; i < 300 && !overlay.IsContinueShown; i++)
-        {
-            host.Step();
-        }
+        using var f = LaunchedFightFixture.StagedFall(bot: false);
+        var overlay = f.Gb.inGameOverlay!;
+        Assert.True(f.StepUntil(() => overlay.IsContinueShown, 300));
 
         overlay.continueButtonAdClicked();
-        host.Step(60);
+        f.Host.Step(60);
 
-        var clip = (SponsorClipProvider)AdsHandler.Instance!.provider!;
-        Assert.True(clip.IsPlaying);
+        Assert.True(f.Clip.IsPlaying);
         var items = new List<UIDrawItem>();
         UISystem.Current.BuildDrawList(items);
         int continueAt = items.FindLastIndex(x => IsUnder(x.Graphic.GameObject, "PanelContinue"));
@@ -49,7 +29,7 @@ public sealed class SponsorClipScreenTests : IDisposable
         Assert.Contains(texts, t => t.Contains('4', StringComparison.Ordinal));
     }
 
-    private static bool IsUnder(Nightbane.Engine.Scenes.GameObject o, string name)
+    private static bool IsUnder(GameObject o, string name)
     {
         for (var t = o.Transform; t != null; t = t.Parent)
         {
